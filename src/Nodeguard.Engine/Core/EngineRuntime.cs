@@ -1,0 +1,149 @@
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Persistence;
+using Nodeguard.Engine.Randomness;
+using Nodeguard.Engine.Routines;
+using Nodeguard.Engine.Scenes;
+using Nodeguard.Engine.Threading;
+using Nodeguard.Engine.Timing;
+
+namespace Nodeguard.Engine.Core;
+
+/// <summary>
+/// One run of the engine: time, the scenes and their objects, routines, data assets, the random
+/// generator, the error log, preferences and the main-thread dispatcher. Everything hangs off an
+/// instance, so tests can run many in parallel.
+/// </summary>
+public sealed class EngineRuntime
+{
+    public const string PreferencesFileName = "preferences.json";
+    public const string ErrorLogFileName = "errors.log";
+
+    private readonly List<IFrameSystem>[] _systems;
+
+    public EngineRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new ErrorLog();
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Scenes = new SceneManager(this, Log);
+        Dispatcher = new MainThreadDispatcher(Log);
+        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        Assets = new AssetRegistry(options.ContentRoot ?? ContentLocator.Find(), Log);
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        if (options.DataFolder is not null)
+        {
+            DataFolderPath = options.DataFolder;
+            Directory.CreateDirectory(DataFolderPath);
+            Log.AttachFile(Path.Combine(DataFolderPath, ErrorLogFileName));
+            Preferences = new PreferenceStore(Path.Combine(DataFolderPath, PreferencesFileName), Log);
+            Preferences.Load();
+        }
+        else
+        {
+            // No data folder (tests): preferences live for the run in a private temporary file.
+            Preferences = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"nodeguard-prefs-{Guid.NewGuid():N}.json"), Log);
+        }
+    }
+
+    public GameTime Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public GameRandom Random { get; }
+    public AssetRegistry Assets { get; }
+    public ErrorLog Log { get; }
+    public PreferenceStore Preferences { get; }
+    public string? DataFolderPath { get; }
+
+    /// <summary>Drawable area in pixels, set by the platform each frame.</summary>
+    public int ScreenWidth { get; internal set; } = 1080;
+    public int ScreenHeight { get; internal set; } = 1920;
+
+    /// <summary>Makes an empty, active object in the active scene (or under <paramref name="parent"/>).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
+        var obj = new SceneObject(this, name, scene);
+        if (parent is null)
+        {
+            scene.AddRoot(obj);
+            obj.OnHierarchyChanged(false);
+        }
+        else
+        {
+            obj.Transform.SetParent(parent, keepWorld: false);
+        }
+        return obj;
+    }
+
+    /// <summary>Destroys an object and its descendants at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.QueueDestroy(obj);
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    /// <summary>The first active object with the tag, in the active scene or among kept objects.</summary>
+    public SceneObject? FindWithTag(string tag) =>
+        FindWithTag(Scenes.ActiveScene.RootObjects, tag) ?? FindWithTag(Scenes.KeptScene.RootObjects, tag);
+
+    private static SceneObject? FindWithTag(IReadOnlyList<SceneObject> roots, string tag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindWithTag(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindWithTag(child.SceneObject, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var list in _systems)
+            foreach (var s in list)
+                if (s is T t) return t;
+        return null;
+    }
+
+    internal void StepSystems(FramePhase phase)
+    {
+        var list = _systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{phase} system {list[i].GetType().Name}");
+            }
+        }
+    }
+
+    internal void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    internal void AdvanceTime(double seconds) => Time.Advance(seconds);
+}

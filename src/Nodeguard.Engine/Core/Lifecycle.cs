@@ -1,0 +1,239 @@
+using Nodeguard.Engine.Diagnostics;
+
+namespace Nodeguard.Engine.Core;
+
+/// <summary>
+/// Runs component callbacks in the engine's order and keeps the per-frame lists:
+/// first-frame queue, every-frame and after-update lists in creation order, and deferred destroys.
+/// Every callback is guarded: an exception is logged and the frame goes on.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly ErrorLog _log;
+    private readonly List<Component?> _updates = new();
+    private readonly List<Component?> _lateUpdates = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<SceneObject> _pendingObjectDestroys = new();
+    private readonly List<Component> _pendingComponentDestroys = new();
+    private readonly List<Component> _deferredActivations = new();
+    private int _constructionDepth;
+    private bool _listsDirty;
+
+    internal Lifecycle(ErrorLog log) => _log = log;
+
+    /// <summary>True while an object tree is being built; callbacks wait until the outermost build ends.</summary>
+    public bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>
+    /// Defers created and enabled callbacks of everything made inside the scope until it ends,
+    /// so that a builder can wire fields before components see them (like a template or a scene).
+    /// </summary>
+    public ConstructionScope BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        // Components added to the list while flushing (callbacks that create objects) are flushed too.
+        for (int i = 0; i < _deferredActivations.Count; i++)
+        {
+            var c = _deferredActivations[i];
+            if (!c.DestroyedCalled && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        _deferredActivations.Clear();
+    }
+
+    internal void Activate(Component c)
+    {
+        if (c.DestroyedCalled) return;
+        if (_constructionDepth > 0)
+        {
+            _deferredActivations.Add(c);
+            return;
+        }
+        var owner = c.SceneObject;
+        if (!c.Created)
+        {
+            c.Created = true;
+            var kind = ComponentCallbacks.Of(c.GetType());
+            if ((kind & ComponentCallbacks.Kind.Update) != 0) _updates.Add(c);
+            if ((kind & ComponentCallbacks.Kind.LateUpdate) != 0) _lateUpdates.Add(c);
+            Invoke(c, Callback.Created);
+            if (!owner.ActiveInHierarchy || c.DestroyedCalled) return;
+        }
+        if (c.Enabled) Enable(c);
+    }
+
+    internal void Enable(Component c)
+    {
+        if (c.EnabledCalled || !c.Created || c.DestroyedCalled || !c.SceneObject.ActiveInHierarchy) return;
+        c.EnabledCalled = true;
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+        Invoke(c, Callback.Enabled);
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Invoke(c, Callback.Disabled);
+    }
+
+    /// <summary>The object left the active hierarchy: disabled callback, and its routines end.</summary>
+    internal void Deactivate(Component c)
+    {
+        Disable(c);
+        c.StopAllRoutines();
+    }
+
+    /// <summary>Frame step: first-frame callbacks of components enabled since the last step.</summary>
+    internal void RunFirstFrames()
+    {
+        // Components made during this step (for example by another's first frame) start in it too.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || c.DestroyedCalled || !c.EnabledCalled) continue;
+            c.Started = true;
+            Invoke(c, Callback.FirstFrame);
+        }
+        _startQueue.Clear();
+    }
+
+    internal void RunUpdates() => RunList(_updates, Callback.Update);
+
+    internal void RunLateUpdates() => RunList(_lateUpdates, Callback.LateUpdate);
+
+    private void RunList(List<Component?> list, Callback callback)
+    {
+        int count = list.Count; // components created during the pass wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null) continue;
+            if (c.DestroyedCalled)
+            {
+                list[i] = null;
+                _listsDirty = true;
+                continue;
+            }
+            if (c.EnabledCalled && c.Started) Invoke(c, callback);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _pendingObjectDestroys.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.DestroyedCalled) return;
+        _pendingComponentDestroys.Add(c);
+    }
+
+    /// <summary>End of frame: run the destroys asked for during the frame, then tidy the lists.</summary>
+    internal void FlushDestroys()
+    {
+        // A destroyed callback may destroy more; loop until nothing is pending.
+        while (_pendingObjectDestroys.Count > 0 || _pendingComponentDestroys.Count > 0)
+        {
+            for (int i = 0; i < _pendingComponentDestroys.Count; i++) DestroyComponentNow(_pendingComponentDestroys[i]);
+            _pendingComponentDestroys.Clear();
+            for (int i = 0; i < _pendingObjectDestroys.Count; i++) DestroyNow(_pendingObjectDestroys[i]);
+            _pendingObjectDestroys.Clear();
+        }
+        if (_listsDirty)
+        {
+            _updates.RemoveAll(static c => c is null || c.DestroyedCalled);
+            _lateUpdates.RemoveAll(static c => c is null || c.DestroyedCalled);
+            _listsDirty = false;
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once: disabled callbacks, then destroyed callbacks.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy)
+        {
+            // Deactivate quietly from the outside: runs disabled callbacks over the whole tree.
+            bool selfFlag = obj.ActiveSelf;
+            obj.SetActive(false);
+            obj.SetActiveSelfQuietly(selfFlag);
+        }
+        DestroyTree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent is not null) parent.DetachChildForDestroy(obj.Transform);
+        else obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].SceneObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.DestroyedCalled) return;
+        Deactivate(c);
+        FinishComponent(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.DestroyedCalled) return;
+        c.StopAllRoutines();
+        bool wasCreated = c.Created;
+        c.DestroyedCalled = true;
+        _listsDirty = true;
+        if (wasCreated) Invoke(c, Callback.Destroyed);
+    }
+
+    private enum Callback { Created, Enabled, Disabled, FirstFrame, Update, LateUpdate, Destroyed }
+
+    private void Invoke(Component c, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Created: c.OnCreated(); break;
+                case Callback.Enabled: c.OnEnabled(); break;
+                case Callback.Disabled: c.OnDisabled(); break;
+                case Callback.FirstFrame: c.OnFirstFrame(); break;
+                case Callback.Update: c.OnUpdate(); break;
+                case Callback.LateUpdate: c.OnLateUpdate(); break;
+                case Callback.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, $"{callback} callback of {c}");
+        }
+    }
+}
+
+/// <summary>Ends a construction scope when disposed.</summary>
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly Lifecycle? _owner;
+    internal ConstructionScope(Lifecycle owner) => _owner = owner;
+    public void Dispose() => _owner?.EndConstruction();
+}

@@ -1,0 +1,62 @@
+using System.Text;
+
+namespace Nodeguard.Engine.Persistence;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written file: the text goes to a temporary file in
+/// the same folder, is flushed to disk, and is then renamed over the target. A crash at any point
+/// leaves either the old file or the new one.
+/// </summary>
+public static class AtomicFile
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8, readable by the owner only (0600 on Unix). IO errors reach the caller.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text, beforeRename: null);
+
+    /// <summary>As above; <paramref name="beforeRename"/> runs with the finished temporary file, so a test can fail there as a crash would.</summary>
+    internal static void WriteAllText(string path, string text, Action<string>? beforeRename)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(text);
+        string target = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{path}' names no file.", nameof(path));
+        string temporary = Path.Combine(folder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            WriteFlushed(temporary, Utf8NoBom.GetBytes(text));
+            beforeRename?.Invoke(temporary);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temporary);
+            throw;
+        }
+    }
+
+    private static void WriteFlushed(string temporary, byte[] bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        using var stream = new FileStream(temporary, options);
+        // The umask can only take bits away; set the mode outright so it is exactly 0600.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void DeleteQuietly(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write's own failure is what the caller hears about; a stray temporary file harms nothing.
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Nodeguard.Engine.Persistence.Json;
+
+/// <summary>Reads and writes the values of one field type.</summary>
+internal abstract class JsonCodec
+{
+    public abstract void Write(Utf8JsonWriter writer, object? value, JsonPath path);
+
+    /// <summary>
+    /// Returns the value that <paramref name="element"/> gives a field whose present value is <paramref name="current"/>.
+    /// With <paramref name="commit"/> false the text is only checked: nothing is created or changed,
+    /// which lets a read fail before it has touched the target.
+    /// </summary>
+    public abstract object? Read(JsonElement element, object? current, JsonPath path, bool commit);
+
+    protected static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        _ => element.ValueKind.ToString(),
+    };
+
+    protected static JsonFieldsException Expected(JsonPath path, string what, JsonElement found) =>
+        path.Fail($"expected {what}, found {Describe(found)}");
+
+    /// <summary>Reads a string value; escaped lone surrogates cannot become a .NET string.</summary>
+    protected static string ReadString(JsonElement element, JsonPath path)
+    {
+        try
+        {
+            return element.GetString() ?? "";
+        }
+        catch (InvalidOperationException e)
+        {
+            throw path.Fail("the string is not valid Unicode text", e);
+        }
+    }
+
+    /// <summary>A key's text; like string values, an escaped lone surrogate cannot become one.</summary>
+    protected static string KeyOf(JsonProperty property, JsonPath path)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw path.Fail("a key is not valid Unicode text", e);
+        }
+    }
+}

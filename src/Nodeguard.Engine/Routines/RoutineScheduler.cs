@@ -1,0 +1,201 @@
+using System.Collections;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Timing;
+
+namespace Nodeguard.Engine.Routines;
+
+/// <summary>
+/// Steps routines once per frame in the order they were started. A wait of zero seconds still
+/// defers to the next frame; a positive scaled wait does not run out while the time scale is 0.
+/// A routine that throws is logged and ends; the others go on.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameTime _time;
+    private readonly ErrorLog _log;
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _endOfFrame = new();
+    private long _nextOrder;
+
+    internal RoutineScheduler(GameTime time, ErrorLog log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    /// <summary>Routines that are waiting (for tests and benches).</summary>
+    public int RunningCount => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body, _nextOrder++);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            _log.Error($"Routine not started: {owner} is inactive.");
+            routine.MarkFinished();
+            return routine;
+        }
+        (owner.Routines ??= new List<Routine>()).Add(routine);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Frame step: resume every routine whose wait is over, in start order.</summary>
+    internal void Step()
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Kind != WaitKind.EndOfFrame && IsDue(r)) Advance(r);
+        }
+        Compact();
+    }
+
+    /// <summary>Frame step after the after-update callbacks: resume end-of-frame waits.</summary>
+    internal void StepEndOfFrame()
+    {
+        _endOfFrame.Clear();
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Kind == WaitKind.EndOfFrame && r.ResumeFrame <= _time.FrameCount) _endOfFrame.Add(r);
+        }
+        for (int i = 0; i < _endOfFrame.Count; i++)
+            if (_endOfFrame[i].IsRunning) Advance(_endOfFrame[i]);
+        _endOfFrame.Clear();
+        Compact();
+    }
+
+    private bool IsDue(Routine r)
+    {
+        if (_time.FrameCount < r.ResumeFrame) return false;
+        switch (r.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.ScaledTime: return _time.Time >= r.ResumeAt;
+            case WaitKind.RealTime: return _time.UnscaledTime >= r.ResumeAt;
+            case WaitKind.Until: return Check(r, expected: true);
+            case WaitKind.While: return Check(r, expected: false);
+            case WaitKind.Routine: return r.Awaited is null || !r.Awaited.IsRunning;
+            default: return false;
+        }
+    }
+
+    private bool Check(Routine r, bool expected)
+    {
+        try
+        {
+            return r.Condition!() == expected;
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, $"Wait condition of a routine of {r.Owner}");
+            r.Stop();
+            return false;
+        }
+    }
+
+    /// <summary>Runs the routine's next segment and records what it waits for.</summary>
+    private void Advance(Routine r)
+    {
+        object? yielded;
+        try
+        {
+            if (!r.Body.MoveNext())
+            {
+                Finish(r);
+                return;
+            }
+            yielded = r.Body.Current;
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, $"Routine of {r.Owner}");
+            Finish(r);
+            return;
+        }
+        if (!r.IsRunning) return; // stopped itself inside the segment
+        SetWait(r, yielded);
+    }
+
+    private void SetWait(Routine r, object? yielded)
+    {
+        long next = _time.FrameCount + 1;
+        r.Condition = null;
+        r.Awaited = null;
+        switch (yielded)
+        {
+            case null:
+                r.Kind = WaitKind.NextFrame;
+                r.ResumeFrame = next;
+                break;
+            case WaitSeconds w:
+                r.Kind = WaitKind.ScaledTime;
+                r.ResumeFrame = next;
+                r.ResumeAt = _time.Time + w.Seconds;
+                break;
+            case WaitRealSeconds w:
+                r.Kind = WaitKind.RealTime;
+                r.ResumeFrame = next;
+                r.ResumeAt = _time.UnscaledTime + w.Seconds;
+                break;
+            case WaitUntil w:
+                r.Kind = WaitKind.Until;
+                r.ResumeFrame = next;
+                r.Condition = w.Condition;
+                break;
+            case WaitWhile w:
+                r.Kind = WaitKind.While;
+                r.ResumeFrame = next;
+                r.Condition = w.Condition;
+                break;
+            case WaitEndOfFrame:
+                r.Kind = WaitKind.EndOfFrame;
+                r.ResumeFrame = _time.FrameCount;
+                break;
+            case Routine other:
+                AwaitRoutine(r, other);
+                break;
+            case IEnumerator nested:
+                AwaitRoutine(r, Start(r.Owner, nested));
+                break;
+            default:
+                // Anything else is treated as a one-frame wait, as with null.
+                r.Kind = WaitKind.NextFrame;
+                r.ResumeFrame = next;
+                break;
+        }
+    }
+
+    private void AwaitRoutine(Routine r, Routine other)
+    {
+        r.Kind = WaitKind.Routine;
+        r.Awaited = other;
+        r.ResumeFrame = _time.FrameCount + 1;
+        if (other.IsRunning)
+        {
+            // The waiter resumes as soon as the awaited routine ends, in the same pass.
+            r.ResumeFrame = 0;
+            (other.Waiters ??= new List<Routine>()).Add(r);
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        r.MarkFinished();
+        var waiters = r.Waiters;
+        if (waiters is null) return;
+        r.Waiters = null;
+        foreach (var w in waiters)
+            if (w.IsRunning && w.Kind == WaitKind.Routine && w.Awaited == r) Advance(w);
+    }
+
+    private void Compact()
+    {
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Pooling;
+using Nodeguard.Engine.Templates;
+
+namespace Nodeguard.Game.Utils.Architecture.Pooling;
+
+/// <summary>
+/// One pool per key, made the first time the key is asked for, with the template the subclass
+/// chooses for the key. Copies are children of the pool component.
+/// </summary>
+public abstract class DictionaryPool<TKey> : Component where TKey : notnull
+{
+    public int _poolCapacity = 16;
+    protected Dictionary<TKey, ObjectPool<DictionaryPoolableObject<TKey>>> _pools = null!;
+
+    /// <summary>The template for a key; must exist for every key asked for.</summary>
+    protected abstract Template GetPoolableObjectPrefab(TKey key);
+
+    protected override void OnCreated()
+    {
+        _pools = new Dictionary<TKey, ObjectPool<DictionaryPoolableObject<TKey>>>();
+    }
+
+    public DictionaryPoolableObject<TKey> GetPoolableObject(TKey key)
+    {
+        if (!_pools.TryGetValue(key, out var pool))
+        {
+            var template = GetPoolableObjectPrefab(key);
+            pool = new ObjectPool<DictionaryPoolableObject<TKey>>(
+                () =>
+                {
+                    var copy = template.Instantiate<DictionaryPoolableObject<TKey>>(Runtime, Vector3.Zero, Quaternion.Identity);
+                    copy.PoolableObjectKey = key;
+                    copy.Transform.SetParent(Transform, keepWorld: false);
+                    copy.SceneObject.SetActive(false);
+                    copy.onRelease += ReleasePoolableObject;
+                    return copy;
+                },
+                static o => o.SceneObject.SetActive(true),
+                static o => o.SceneObject.SetActive(false),
+                static o => o.Runtime.Destroy(o.SceneObject),
+                _poolCapacity, Pool<PoolableObject>.MaxPoolSize);
+            _pools[key] = pool;
+        }
+        return pool.Get();
+    }
+
+    /// <summary>Copies made for a key so far (0 when the key has no pool yet).</summary>
+    public int CreatedCount(TKey key) => _pools.TryGetValue(key, out var pool) ? pool.CountCreated : 0;
+
+    private void ReleasePoolableObject(DictionaryPoolableObject<TKey> obj)
+    {
+        if (_pools.TryGetValue(obj.PoolableObjectKey, out var pool)) pool.Release(obj);
+    }
+}
