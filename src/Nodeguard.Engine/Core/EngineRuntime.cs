@@ -16,7 +16,6 @@ namespace Nodeguard.Engine.Core;
 /// </summary>
 public sealed class EngineRuntime
 {
-    public const string PreferencesFileName = "preferences.json";
     public const string ErrorLogFileName = "errors.log";
 
     private readonly List<IFrameSystem>[] _systems;
@@ -36,10 +35,11 @@ public sealed class EngineRuntime
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
         if (options.DataFolder is not null)
         {
-            DataFolderPath = options.DataFolder;
-            Directory.CreateDirectory(DataFolderPath);
-            Log.AttachFile(Path.Combine(DataFolderPath, ErrorLogFileName));
-            Preferences = new PreferenceStore(Path.Combine(DataFolderPath, PreferencesFileName), Log);
+            var folder = DataFolder.Resolve(options.DataFolder, static _ => null);
+            folder.EnsureExists();
+            DataFolderPath = folder.Root;
+            Log.AttachFile(folder.PathOf(ErrorLogFileName));
+            Preferences = new PreferenceStore(folder.PathOf(PreferenceStore.FileName), Log);
             Preferences.Load();
         }
         else

@@ -12,6 +12,12 @@ namespace Nodeguard.Engine.Persistence;
 /// is a <see cref="JsonFieldsException"/> naming the JSON path, and a read that fails leaves the
 /// target as it was (the text is checked in full before anything is assigned).
 /// </summary>
+/// <remarks>
+/// Nulls: a null string is written as "" and JSON null reads as ""; a null list, array or dictionary
+/// is written empty and JSON null reads as empty; a null nested class is written as null and read back
+/// as null. Floats that JSON cannot hold are written as "NaN", "Infinity" and "-Infinity".
+/// Nested objects are filled in place; lists, arrays and dictionaries are replaced as a whole.
+/// </remarks>
 public static class JsonFields
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -49,7 +55,10 @@ public static class JsonFields
         return (T)Read(json, typeof(T), target)!;
     }
 
-    /// <summary>Fills <paramref name="target"/> from the text: keys the text lacks keep their values, unknown keys are ignored.</summary>
+    /// <summary>
+    /// Fills <paramref name="target"/> from the text: keys the text lacks keep their values, unknown keys are ignored.
+    /// A struct is filled inside the box it is passed in.
+    /// </summary>
     public static void Overwrite(string json, object target)
     {
         ArgumentNullException.ThrowIfNull(target);

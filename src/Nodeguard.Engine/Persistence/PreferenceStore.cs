@@ -10,6 +10,9 @@ namespace Nodeguard.Engine.Persistence;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "preferences.json";
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string _filePath;

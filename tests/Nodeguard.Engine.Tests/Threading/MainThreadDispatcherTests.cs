@@ -58,8 +58,8 @@ public sealed class MainThreadDispatcherTests
         int runs = 0;
         void Again()
         {
-            runs++;
-            dispatcher.Post(Again); // a callback that always posts again must not stall the frame
+            // A callback that posts again must not stall the frame (the bound only keeps a broken drain finite).
+            if (++runs < 100) dispatcher.Post(Again);
         }
         dispatcher.Post(Again);
 
