@@ -1,0 +1,107 @@
+using Nodeguard.Desktop.Rendering;
+using Nodeguard.Desktop.Screenshots;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Hosting;
+using Nodeguard.Engine.Timing;
+using Raylib_cs;
+
+namespace Nodeguard.Desktop.Platform;
+
+/// <summary>
+/// Plays the game in a desktop window through Raylib. The window opens in the constructor, so a
+/// machine without a display fails before the first frame instead of hanging in it.
+/// </summary>
+public sealed class DesktopBackend : IPlatformBackend
+{
+    public const string Title = "Nodeguard";
+    public const int TargetFramesPerSecond = 60;
+
+    private readonly DesktopRenderer _renderer;
+    private string? _pendingScreenshot;
+    private bool _windowOpen;
+
+    public DesktopBackend()
+    {
+        string? problem = X11DisplayProbe.FindProblem();
+        if (problem is not null) throw new DesktopUnavailableException(problem);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Hidden until it has its final size and place, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new DesktopUnavailableException("the window could not be opened (see the warnings above); the display may lack OpenGL 3.3.");
+        _windowOpen = true;
+
+        PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        // Escape belongs to the game (back, pause), not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _renderer = new DesktopRenderer();
+    }
+
+    public IClock Clock { get; } = new RealClock();
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool QuitRequested => !_windowOpen || Raylib.WindowShouldClose();
+
+    /// <summary>The last screenshot taken, or null before the first.</summary>
+    public Screenshot? LastScreenshot { get; private set; }
+
+    /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/> (see <see cref="LastScreenshot"/>).</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _pendingScreenshot = Path.GetFullPath(path);
+    }
+
+    public void Start(EngineRuntime runtime) { }
+
+    public void PollInput(EngineRuntime runtime) { }
+
+    public void Render(EngineRuntime runtime)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            _renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_pendingScreenshot is not null)
+            {
+                string path = _pendingScreenshot;
+                _pendingScreenshot = null;
+                // Flush the batched draws so the capture holds the whole frame, before the buffers swap.
+                Rlgl.DrawRenderBatchActive();
+                LastScreenshot = ScreenCapture.Save(path);
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _windowOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    private static void PlaceWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var size = WindowSizing.Fit(monitorWidth, monitorHeight);
+        var minimum = WindowSizing.Minimum(size);
+        Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition(
+                (int)origin.X + (monitorWidth - size.Width) / 2,
+                (int)origin.Y + (monitorHeight - size.Height) / 2);
+        }
+    }
+}

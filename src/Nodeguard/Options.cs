@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Nodeguard;
+
+/// <summary>The program's command line.</summary>
+public sealed class Options
+{
+    public const string Usage =
+        """
+        Usage: Nodeguard [options]
+
+          --frames N         run N frames, then exit
+          --screenshot PATH  save the last frame as a PNG at PATH; exits non-zero if it is blank (needs --frames)
+          --data-dir PATH    keep preferences, the error log and saves in PATH
+                             (default: $NODEGUARD_DATA_DIR, else $XDG_DATA_HOME/nodeguard, else ~/.local/share/nodeguard)
+          --seed N           seed of the random generator, for a repeatable run
+          --help             show this text
+        """;
+
+    /// <summary>Frames to run; null runs until the window is closed.</summary>
+    public long? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int? Seed { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="OptionsException"/> on anything it does not understand.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+            if (!IsKnown(name)) throw new OptionsException($"unknown option '{name}'");
+            if (!seen.Add(name)) throw new OptionsException($"{name} is given more than once");
+            if (i + 1 >= args.Count) throw new OptionsException($"{name} needs a value");
+            string value = args[++i];
+            switch (name)
+            {
+                case "--frames":
+                    options.Frames = ParseFrames(value);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = ParseScreenshotPath(value);
+                    break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--data-dir needs a folder");
+                    options.DataDirectory = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        throw new OptionsException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
+                    options.Seed = seed;
+                    break;
+            }
+        }
+        // The picture is taken after the last frame, so there must be a last frame.
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.ShowHelp)
+            throw new OptionsException("--screenshot needs --frames");
+        return options;
+    }
+
+    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed";
+
+    private static long ParseFrames(string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames < 1)
+            throw new OptionsException($"--frames needs a positive whole number, not '{value}'");
+        return frames;
+    }
+
+    private static string ParseScreenshotPath(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--screenshot needs a file");
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new OptionsException($"--screenshot saves a PNG; '{value}' does not end in .png");
+        return value;
+    }
+}

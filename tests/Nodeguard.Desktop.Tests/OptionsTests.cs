@@ -1,0 +1,67 @@
+namespace Nodeguard.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void No_arguments_run_until_the_window_closes()
+    {
+        var options = Options.Parse([]);
+
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.DataDirectory);
+        Assert.Null(options.Seed);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_any_order()
+    {
+        var options = Options.Parse(["--seed", "-17", "--screenshot", "out/smoke.PNG", "--data-dir", "/tmp/ng data", "--frames", "300"]);
+
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("out/smoke.PNG", options.ScreenshotPath);
+        Assert.Equal("/tmp/ng data", options.DataDirectory);
+        Assert.Equal(-17, options.Seed);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised(string flag)
+    {
+        Assert.True(Options.Parse([flag]).ShowHelp);
+        Assert.True(Options.Parse(["--frames", "5", flag]).ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a positive whole number, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, not '-5'", "--frames", "-5")]
+    [InlineData("--frames needs a positive whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a positive whole number, not '1.5'", "--frames", "1.5")]
+    [InlineData("--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("--seed needs a whole number", "--seed", "x")]
+    [InlineData("--screenshot saves a PNG", "--frames", "1", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "shot.png")]
+    [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    public void Bad_command_lines_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        var e = Assert.Throws<OptionsException>(() => Options.Parse(args));
+
+        Assert.StartsWith(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_value_that_looks_like_an_option_is_still_the_value()
+    {
+        // "--data-dir --seed" names a folder called "--seed"; the next token is not re-read as an option.
+        var options = Options.Parse(["--data-dir", "--seed"]);
+
+        Assert.Equal("--seed", options.DataDirectory);
+        Assert.Null(options.Seed);
+    }
+}
