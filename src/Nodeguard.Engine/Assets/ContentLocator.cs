@@ -4,6 +4,7 @@ namespace Nodeguard.Engine.Assets;
 public static class ContentLocator
 {
     public const string EnvironmentVariable = "NODEGUARD_CONTENT_DIR";
+    public const string MarkerFile = "README.md";
 
     public static string Find(string? explicitPath = null)
     {
@@ -12,9 +13,9 @@ public static class ContentLocator
         if (!string.IsNullOrEmpty(env)) return Require(env);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
+            // The content folder carries a README; that tells it apart from any other folder of the name.
             string candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, AssetRegistry.AssetFolder)) || File.Exists(Path.Combine(dir.FullName, "Nodeguard.slnx")))
-                if (Directory.Exists(candidate)) return candidate;
+            if (File.Exists(Path.Combine(candidate, MarkerFile))) return candidate;
         }
         throw new DirectoryNotFoundException("The content folder was not found (set " + EnvironmentVariable + ").");
     }
