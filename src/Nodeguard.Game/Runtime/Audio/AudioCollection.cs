@@ -1,0 +1,108 @@
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Audio;
+using Nodeguard.Engine.Persistence;
+
+namespace Nodeguard.Game.Runtime.Audio;
+
+/// <summary>
+/// Every sound of the game by id. Loaded from the authored sound list, whose clips are decoded once per
+/// process and shared; scene builders and tests may instead hand it a list made in code.
+/// Of two entries with the same id the later one wins.
+/// </summary>
+public sealed class AudioCollection : DataAsset
+{
+    public const string DefaultAssetName = "AudioCollection";
+
+    /// <summary>The sound list, relative to content/; clip files sit beside it.</summary>
+    public const string SoundListFile = "audio/sounds.json";
+
+    private readonly List<AudioData> _audioList = new();
+    private readonly Dictionary<AudioId, AudioData> _audioMap = new();
+
+    public IReadOnlyList<AudioData> AudioList => _audioList;
+
+    /// <summary>The sound of the id, or null when the collection has none.</summary>
+    public AudioData? this[AudioId audioId] => _audioMap.GetValueOrDefault(audioId);
+
+    /// <summary>Replaces the list and rebuilds the lookup.</summary>
+    public void SetAudioList(IEnumerable<AudioData> audioList)
+    {
+        ArgumentNullException.ThrowIfNull(audioList);
+        _audioList.Clear();
+        foreach (AudioData data in audioList) _audioList.Add(data ?? throw new ArgumentException("The list holds a null entry.", nameof(audioList)));
+        BuildMap();
+    }
+
+    protected override void OnLoaded(AssetRegistry registry)
+    {
+        List<SoundListEntry> entries;
+        try
+        {
+            entries = JsonFields.FromJson<List<SoundListEntry>>(registry.ReadText(SoundListFile));
+        }
+        catch (JsonFieldsException e)
+        {
+            throw new ContentException(SoundListFile, e.Message);
+        }
+
+        // Problems are reported against the sound list rather than the asset's own (absent) file.
+        var check = new ContentCheck(SoundListFile);
+        var loaded = new List<AudioData>(entries.Count);
+        string folder = Path.GetDirectoryName(SoundListFile)!;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            AudioData? data = Load(registry, folder, entries[i], $"[{i}]", check);
+            if (data is not null) loaded.Add(data);
+        }
+        SetAudioList(loaded);
+        // A broken entry would be reported twice: once for itself, once as a missing id.
+        if (!check.HasProblems) RequireEveryId(check);
+        check.ThrowIfProblems();
+    }
+
+    private static AudioData? Load(AssetRegistry registry, string folder, SoundListEntry entry, string at, ContentCheck check)
+    {
+        bool valid = check.Require(entry.Id != AudioId.None, at + ".id", "None stands for no sound and has no entry");
+        valid &= check.Require(entry.Name == entry.Id.ToString(), at + ".name", $"\"{entry.Name}\" does not match id {(int)entry.Id} ({entry.Id})");
+        valid &= check.InRange(entry.Volume, 0f, 1f, at + ".volume");
+        if (!check.Require(entry.File.Length > 0, at + ".file", "is empty")) return null;
+
+        string path;
+        try
+        {
+            path = registry.PathOf(Path.Combine(folder, entry.File));
+        }
+        catch (ArgumentException e)
+        {
+            check.Fail(at + ".file", e.Message);
+            return null;
+        }
+        if (!check.Require(File.Exists(path), at + ".file", $"\"{entry.File}\" does not exist")) return null;
+
+        AudioClip clip;
+        try
+        {
+            clip = AudioClipCache.Get(path);
+        }
+        catch (AudioClipLoadException e)
+        {
+            check.Fail(at + ".file", e.Message);
+            return null;
+        }
+        return valid ? new AudioData(entry.Id, clip, entry.Type, entry.Volume, entry.Loop) : null;
+    }
+
+    private void RequireEveryId(ContentCheck check)
+    {
+        foreach (AudioId id in Enum.GetValues<AudioId>())
+        {
+            if (id != AudioId.None && !_audioMap.ContainsKey(id)) check.Fail(id.ToString(), "has no entry");
+        }
+    }
+
+    private void BuildMap()
+    {
+        _audioMap.Clear();
+        foreach (AudioData data in _audioList) _audioMap[data.Id] = data;
+    }
+}
