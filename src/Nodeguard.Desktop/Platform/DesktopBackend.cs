@@ -1,3 +1,4 @@
+using Nodeguard.Desktop.Audio;
 using Nodeguard.Desktop.Rendering;
 using Nodeguard.Desktop.Screenshots;
 using Nodeguard.Engine.Core;
@@ -17,6 +18,7 @@ public sealed class DesktopBackend : IPlatformBackend
     public const int TargetFramesPerSecond = 60;
 
     private readonly DesktopRenderer _renderer;
+    private DesktopAudioOutput? _audio;
     private string? _pendingScreenshot;
     private bool _windowOpen;
 
@@ -55,9 +57,9 @@ public sealed class DesktopBackend : IPlatformBackend
         _pendingScreenshot = Path.GetFullPath(path);
     }
 
-    public void Start(EngineRuntime runtime) { }
+    public void Start(EngineRuntime runtime) => _audio ??= DesktopAudioOutput.Open(runtime.Audio, runtime.Log);
 
-    public void PollInput(EngineRuntime runtime) { }
+    public void PollInput(EngineRuntime runtime) => _audio?.Feed();
 
     public void Render(EngineRuntime runtime)
     {
@@ -78,10 +80,14 @@ public sealed class DesktopBackend : IPlatformBackend
         {
             Raylib.EndDrawing();
         }
+        // Fed again after the wait for the display, when another half has most likely been played.
+        _audio?.Feed();
     }
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _audio = null;
         if (!_windowOpen) return;
         _windowOpen = false;
         Raylib.CloseWindow();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.Timing;
 
@@ -60,6 +61,12 @@ public abstract class Component
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>A trigger contact began between one of this object's colliders and <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>That contact ended: they separated, or <paramref name="other"/> left the world.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>
     /// Starts a routine owned by this component. Its first segment runs inside this call. It ends

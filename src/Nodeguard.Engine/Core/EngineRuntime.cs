@@ -1,6 +1,9 @@
 using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Audio;
 using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Persistence;
+using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Randomness;
 using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.Scenes;
@@ -31,8 +34,11 @@ public sealed class EngineRuntime
         Dispatcher = new MainThreadDispatcher(Log);
         Random = new GameRandom(options.Seed ?? Environment.TickCount);
         Assets = new AssetRegistry(options.ContentRoot ?? ContentLocator.Find(), Log);
+        Audio = new AudioMixer(("MusicVolume", AudioGroup.Music), ("SoundVolume", AudioGroup.Sound));
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        Physics = new PhysicsWorld(Lifecycle);
+        AddSystem(FramePhase.Physics, Physics);
         if (options.DataFolder is not null)
         {
             var folder = DataFolder.Resolve(options.DataFolder, static _ => null);
@@ -47,17 +53,23 @@ public sealed class EngineRuntime
             // No data folder (tests): preferences live for the run in a private temporary file.
             Preferences = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"nodeguard-prefs-{Guid.NewGuid():N}.json"), Log);
         }
+        Localization = Localizer.FromContent(Assets, Preferences, Log);
     }
 
     public GameTime Time { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public GameRandom Random { get; }
     public AssetRegistry Assets { get; }
+
+    /// <summary>The run's mixer; its group volumes are the parameters "MusicVolume" and "SoundVolume" (dB).</summary>
+    public AudioMixer Audio { get; }
     public ErrorLog Log { get; }
     public PreferenceStore Preferences { get; }
+    public Localizer Localization { get; }
     public string? DataFolderPath { get; }
 
     /// <summary>Drawable area in pixels, set by the platform each frame.</summary>

@@ -1,4 +1,5 @@
 using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Physics;
 
 namespace Nodeguard.Engine.Core;
 
@@ -204,6 +205,31 @@ public sealed class Lifecycle
         c.DestroyedCalled = true;
         _listsDirty = true;
         if (wasCreated) Invoke(c, Callback.Destroyed);
+    }
+
+    /// <summary>Trigger contact callbacks, raised by the physics step; guarded like the others.</summary>
+    internal void InvokeTriggerEnter(Component c, Collider other)
+    {
+        try
+        {
+            c.OnTriggerEnter(other);
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, $"TriggerEnter callback of {c}");
+        }
+    }
+
+    internal void InvokeTriggerExit(Component c, Collider other)
+    {
+        try
+        {
+            c.OnTriggerExit(other);
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, $"TriggerExit callback of {c}");
+        }
     }
 
     private enum Callback { Created, Enabled, Disabled, FirstFrame, Update, LateUpdate, Destroyed }
