@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Pooling;
 using Nodeguard.Engine.Templates;
@@ -26,21 +25,11 @@ public abstract class DictionaryPool<TKey> : Component where TKey : notnull
     {
         if (!_pools.TryGetValue(key, out var pool))
         {
-            var template = GetPoolableObjectPrefab(key);
-            pool = new ObjectPool<DictionaryPoolableObject<TKey>>(
-                () =>
-                {
-                    var copy = template.Instantiate<DictionaryPoolableObject<TKey>>(Runtime, Vector3.Zero, Quaternion.Identity);
-                    copy.PoolableObjectKey = key;
-                    copy.Transform.SetParent(Transform, keepWorld: false);
-                    copy.SceneObject.SetActive(false);
-                    copy.onRelease += ReleasePoolableObject;
-                    return copy;
-                },
-                static o => o.SceneObject.SetActive(true),
-                static o => o.SceneObject.SetActive(false),
-                static o => o.Runtime.Destroy(o.SceneObject),
-                _poolCapacity, Pool<PoolableObject>.MaxPoolSize);
+            pool = PooledCopies.Create<DictionaryPoolableObject<TKey>>(this, GetPoolableObjectPrefab(key), _poolCapacity, copy =>
+            {
+                copy.PoolableObjectKey = key;
+                copy.onRelease += ReleasePoolableObject;
+            });
             _pools[key] = pool;
         }
         return pool.Get();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Pooling;
 using Nodeguard.Game.Utils.Architecture.EnumData;
@@ -23,20 +22,7 @@ public abstract class EnumPool<T> : Component where T : struct, Enum
             T value = values[i];
             EnumPoolableProperty? row = i < _poolables.Length ? _poolables[value] : null;
             if (row?.Prefab is null || row.Capacity == 0) continue;
-            var template = row.Prefab;
-            _pools[value] = new ObjectPool<EnumPoolableObject<T>>(
-                () =>
-                {
-                    var copy = template.Instantiate<EnumPoolableObject<T>>(Runtime, Vector3.Zero, Quaternion.Identity);
-                    copy.Transform.SetParent(Transform, keepWorld: false);
-                    copy.SceneObject.SetActive(false);
-                    copy.onRelease += ReleasePoolableObject;
-                    return copy;
-                },
-                static o => o.SceneObject.SetActive(true),
-                static o => o.SceneObject.SetActive(false),
-                static o => o.Runtime.Destroy(o.SceneObject),
-                row.Capacity, Pool<PoolableObject>.MaxPoolSize);
+            _pools[value] = PooledCopies.Create<EnumPoolableObject<T>>(this, row.Prefab, row.Capacity, copy => copy.onRelease += ReleasePoolableObject);
         }
     }
 

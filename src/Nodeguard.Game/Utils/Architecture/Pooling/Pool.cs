@@ -11,7 +11,7 @@ namespace Nodeguard.Game.Utils.Architecture.Pooling;
 /// </summary>
 public abstract class Pool<T> : Component where T : PoolableObject
 {
-    public const int MaxPoolSize = 10000;
+    public const int MaxPoolSize = PooledCopies.MaxPoolSize;
 
     public int _poolCapacity = 16;
     protected ObjectPool<T> _pool = null!;
