@@ -1,6 +1,7 @@
 using Nodeguard.Engine.Assets;
 using Nodeguard.Engine.Audio;
 using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Input;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Persistence;
 using Nodeguard.Engine.Physics;
@@ -9,6 +10,7 @@ using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.Scenes;
 using Nodeguard.Engine.Threading;
 using Nodeguard.Engine.Timing;
+using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Engine.Core;
 
@@ -37,6 +39,12 @@ public sealed class EngineRuntime
         Audio = new AudioMixer(("MusicVolume", AudioGroup.Music), ("SoundVolume", AudioGroup.Sound));
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        // Input first: action listeners hear a press before the user interface routes it.
+        Input = new InputSystem(Time, Log);
+        EventSystem = new EventSystem(this);
+        Input.UIHitTest = EventSystem;
+        AddSystem(FramePhase.Input, Input);
+        AddSystem(FramePhase.Input, EventSystem);
         Physics = new PhysicsWorld(Lifecycle);
         AddSystem(FramePhase.Physics, Physics);
         if (options.DataFolder is not null)
@@ -71,6 +79,12 @@ public sealed class EngineRuntime
     public PreferenceStore Preferences { get; }
     public Localizer Localization { get; }
     public string? DataFolderPath { get; }
+
+    /// <summary>Pointer, text entry, clipboard and action maps; the platform fills them each frame.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>The user interface's one event system: layout, hit tests, pointer routing, focus.</summary>
+    public EventSystem EventSystem { get; }
 
     /// <summary>Drawable area in pixels, set by the platform each frame.</summary>
     public int ScreenWidth { get; internal set; } = 1080;

@@ -1,0 +1,40 @@
+namespace Nodeguard.Engine.UI;
+
+public enum SizeFit
+{
+    /// <summary>Leaves the size along this axis alone.</summary>
+    None,
+    Minimum,
+    Preferred,
+}
+
+/// <summary>
+/// Sizes its own object to what its content asks for (its layout group's or its label's sizes),
+/// keeping the anchors: a scroll view's content grows with its rows.
+/// </summary>
+public sealed class ContentSizeFitter : UIComponent
+{
+    public SizeFit HorizontalFit { get; set; }
+    public SizeFit VerticalFit { get; set; }
+
+    /// <summary>Layout pass: the new size delta for measured sizes under a parent of <paramref name="parentSize"/>.</summary>
+    internal void Apply(RectTransform rect, System.Numerics.Vector2 parentSize)
+    {
+        var delta = rect.SizeDelta;
+        var span = parentSize * (rect.AnchorMax - rect.AnchorMin);
+        if (HorizontalFit != SizeFit.None)
+            delta.X = Pick(rect.LayoutWidth, HorizontalFit) - span.X;
+        if (VerticalFit != SizeFit.None)
+            delta.Y = Pick(rect.LayoutHeight, VerticalFit) - span.Y;
+        rect.SetDrivenSizeDelta(delta);
+    }
+
+    private static float Pick(LayoutSizes sizes, SizeFit mode) => mode == SizeFit.Minimum ? sizes.Min : MathF.Max(sizes.Min, sizes.Preferred);
+
+    protected internal override void OnEnabled() => RectTransform.Fitter = this;
+
+    protected internal override void OnDisabled()
+    {
+        if (RectTransform.Fitter == this) RectTransform.Fitter = null;
+    }
+}
