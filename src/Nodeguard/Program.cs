@@ -2,7 +2,7 @@ using Nodeguard.Desktop.Platform;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Persistence;
-using Nodeguard.Scenes;
+using Nodeguard.Game.Runtime.Scenes;
 
 namespace Nodeguard;
 
@@ -56,11 +56,12 @@ public static class Program
             DataFolder folder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
             CreateDataFolder(folder);
             runtime = new EngineRuntime(new RuntimeOptions { DataFolder = folder.Root, Seed = options.Seed });
-            PlaceholderScenes.Register(runtime.Scenes);
+            GameScenes.Register(runtime.Scenes);
+            GameScenes.LoadContent(runtime);
             backend = new DesktopBackend();
             host = new EngineHost(runtime, backend);
             host.Start();
-            runtime.Scenes.BuildNow(PlaceholderScenes.Empty);
+            runtime.Scenes.BuildNow(GameScenes.Game);
             return host;
         }
         catch (Exception e)

@@ -3,9 +3,15 @@ using Nodeguard.Game.Runtime.Units.Turrets;
 
 namespace Nodeguard.Game.Runtime.Units.Maps;
 
-/// <summary>A build spot on the map: empty or holding one turret. Its grid cell is its key in the map's registry.</summary>
+/// <summary>
+/// A build spot on the map: empty or holding one turret. Its object carries the tag <see cref="NodeTag"/>
+/// and a collider on the <see cref="Layers.TurretNode"/> layer that taps find. Its grid cell is its key
+/// in the map's registry.
+/// </summary>
 public sealed class TurretNode : Component
 {
+    public const string NodeTag = "TurretNode";
+
     /// <summary>Where a turret is placed.</summary>
     public Transform _turretSeat = null!;
 
@@ -26,9 +32,11 @@ public sealed class TurretNode : Component
         set => SetTurret(value ?? throw new ArgumentNullException(nameof(value), "Use RemoveTurret to empty a node."));
     }
 
+    public bool IsEmpty => _turret is null;
+
     /// <summary>
     /// Seats a turret: it becomes a child of the seat keeping its local pose values, records this node,
-    /// and is activated.
+    /// and is activated. The centre marker hides.
     /// </summary>
     public void SetTurret(Turret turret)
     {
@@ -37,7 +45,7 @@ public sealed class TurretNode : Component
         turret.Node = this;
         _turret = turret;
         turret.SceneObject.SetActive(true);
-        _centerIndicator?.SetActive(false);
+        ShowCenterIndicator();
     }
 
     /// <summary>Empties the node; the turret is neither moved nor deactivated (its manager pools it).</summary>
@@ -45,8 +53,14 @@ public sealed class TurretNode : Component
     {
         if (_turret is null) return;
         _turret = null;
-        _centerIndicator?.SetActive(true);
+        ShowCenterIndicator();
     }
 
-    protected override void OnCreated() => _gridUnit = SceneObject.GetComponent<MapGridUnit>();
+    protected override void OnCreated()
+    {
+        _gridUnit = SceneObject.GetComponent<MapGridUnit>();
+        ShowCenterIndicator();
+    }
+
+    private void ShowCenterIndicator() => _centerIndicator?.SetActive(_turret is null);
 }

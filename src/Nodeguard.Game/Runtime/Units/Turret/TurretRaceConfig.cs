@@ -1,6 +1,16 @@
+using Nodeguard.Engine.Assets;
 using Nodeguard.Game.Utils.Architecture.EnumData;
 
 namespace Nodeguard.Game.Runtime.Units.Turrets;
 
 /// <summary>One <see cref="TurretRaceProperty"/> per race.</summary>
-public sealed class TurretRaceConfig : EnumCollection<TurretRace, TurretRaceProperty>;
+public sealed class TurretRaceConfig : EnumCollection<TurretRace, TurretRaceProperty>
+{
+    protected override void Validate(ContentCheck check)
+    {
+        base.Validate(check);
+        var codes = new string[_items.Length];
+        for (int i = 0; i < _items.Length; i++) codes[i] = _items.Entries[i]?.Code ?? "";
+        TurretCodeRules.CheckCodeParts(check, "items.data", codes);
+    }
+}

@@ -11,4 +11,9 @@ public sealed class Boss : Enemy<BossType>
     public BossType BossType => _bossType;
     public int CrystalReward => _bossConfig[_bossType].CrystalReward;
     public int CoreReward => _bossConfig[_bossType].CoreReward;
+
+    // Until the bosses arrive: a killed or escaped boss simply goes back to its pool.
+    protected override void OnKilled() => Release();
+    protected override void OnEscape() => Release();
+    protected override void OnHit() { }
 }

@@ -1,0 +1,29 @@
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Scenes;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Runtime.Units.Maps.Layout;
+
+namespace Nodeguard.Game.Runtime.Scenes;
+
+/// <summary>The game's scenes, by the names that loads use.</summary>
+public static class GameScenes
+{
+    public const string Game = GameSceneBuilder.SceneName;
+
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Game, GameSceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// Loads the content the scenes are built from, so that invalid content stops the program at start-up
+    /// (with a message naming file and field) rather than leaving a scene half built.
+    /// </summary>
+    public static void LoadContent(EngineRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        rt.Assets.Get<MapGrid>(nameof(MapGrid));
+        rt.Assets.Get<MapLayout>(MapLayout.DefaultAssetName);
+    }
+}

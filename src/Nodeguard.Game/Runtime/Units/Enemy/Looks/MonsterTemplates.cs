@@ -1,0 +1,118 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Physics;
+using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.Rendering.Materials;
+using Nodeguard.Engine.Templates;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
+using Nodeguard.Game.Runtime.Units.Vfx;
+using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
+
+namespace Nodeguard.Game.Runtime.Units.Enemies.Looks;
+
+/// <summary>What every monster template is wired to.</summary>
+public sealed record MonsterWiring(
+    MapGrid MapGrid,
+    MonsterMaterials Materials,
+    MonsterEvent MonsterKilled,
+    MonsterEvent MonsterEscaped,
+    GameEventObject TargetableRemove);
+
+/// <summary>
+/// Builds the monster templates as an editor would: a root that walks (agent, grid unit, collider,
+/// targetable, monster), a model of the body shape with its decor, armor and glow parts below it, the hit
+/// point at the body's centre and a health bar above it.
+/// </summary>
+public static class MonsterTemplates
+{
+    /// <summary>Space between the top of the body and the health bar.</summary>
+    public const float HealthBarGap = 0.45f;
+
+    public static Template Create(MonsterType type, MonsterLook look, MonsterWiring wiring)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(wiring);
+        return new Template(type.ToString(), rt => Build(rt, type, look, wiring));
+    }
+
+    public static DieEffectType DieEffectOf(MonsterShape shape) => shape switch
+    {
+        MonsterShape.Cube => DieEffectType.MonsterCube,
+        MonsterShape.Sphere => DieEffectType.MonsterSphere,
+        MonsterShape.Pyramid => DieEffectType.MonsterPyramid,
+        _ => DieEffectType.MonsterDroplet,
+    };
+
+    private static SceneObject Build(EngineRuntime rt, MonsterType type, MonsterLook look, MonsterWiring wiring)
+    {
+        MonsterShape shape = MonsterLookCollection.ShapeOf(type);
+        MonsterMaterials m = wiring.Materials;
+        Vector3 body = look.BodySize;
+        float centre = body.Y * 0.5f;
+
+        SceneObject root = rt.CreateObject(type.ToString());
+        root.Tag = EnemyTag.Target;
+        root.Layer = Layers.Enemy;
+
+        SceneObject model = Part(rt, "Model", root.Transform, new Vector3(0f, centre, 0f), body, m.BodyMesh(shape), m.Body);
+        MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, shape, m);
+        MonsterPartBuilder.AddArmor(rt, model.Transform, look.Armor, shape, m);
+        MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, shape, m);
+
+        Transform hitPoint = rt.CreateObject("HitPoint", root.Transform).Transform;
+        hitPoint.LocalPosition = new Vector3(0f, centre, 0f);
+
+        SceneObject bar = rt.CreateObject("HealthBar", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, body.Y + HealthBarGap, 0f);
+        bar.Transform.LocalScale = new Vector3(MathF.Max(0.9f, body.X * 1.1f), 0.14f, 1f);
+        bar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = m.Quad;
+            r.Material = m.HealthBar;
+            r.CastShadows = false;
+            r.SortingOrder = 10;
+        });
+        EnemyHealthBar healthBar = bar.AddComponent<EnemyHealthBar>();
+        bar.AddComponent<Billboard>();
+
+        root.AddComponent<WaypointAgent>();
+        root.AddComponent<MapGridUnit>(u => u._mapGrid = wiring.MapGrid);
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0f, centre, 0f);
+            c.Radius = MathF.Max(body.X, MathF.Max(body.Y, body.Z)) * 0.5f;
+        });
+        root.AddComponent<Targetable>(t =>
+        {
+            t._healthBar = healthBar;
+            t._hitPoint = hitPoint;
+            t._eventTargetableRemove = wiring.TargetableRemove;
+        });
+        root.AddComponent<Monster>(monster =>
+        {
+            monster._monsterType = type;
+            monster._dieEffectType = DieEffectOf(shape);
+            monster._monsterModel = model.Transform;
+            monster._eventMonsterKilled = wiring.MonsterKilled;
+            monster._eventMonsterEscaped = wiring.MonsterEscaped;
+        });
+        return root;
+    }
+
+    internal static SceneObject Part(EngineRuntime rt, string name, Transform parent, Vector3 position, Vector3 scale, Mesh mesh, Material material, Quaternion? rotation = null)
+    {
+        SceneObject part = rt.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        if (rotation is { } r) part.Transform.LocalRotation = r;
+        part.AddComponent<MeshRenderer>(renderer =>
+        {
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        });
+        return part;
+    }
+}

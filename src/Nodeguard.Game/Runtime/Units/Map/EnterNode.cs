@@ -1,0 +1,191 @@
+using System.Collections;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.Rendering.Materials;
+using Nodeguard.Engine.Routines;
+using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Utils.Architecture.Event;
+
+namespace Nodeguard.Game.Runtime.Units.Maps;
+
+/// <summary>
+/// The path's entry: counts down to every wave. A wave prepared n seconds ahead fills the ring over
+/// <see cref="_initCountdownDuration"/>, pauses for the rest of the first second, then empties it over
+/// the remaining n − 1 seconds while the label counts n − 1 down to 0 with a ticking sound; each number
+/// shows for a whole second and 0 comes when the ring is empty.
+/// </summary>
+public sealed class EnterNode : Component
+{
+    public const string ProgressProperty = "_Progress";
+
+    private static readonly int ProgressId = PropertyId.Of(ProgressProperty);
+    private static readonly string[] NumberTexts = BuildNumberTexts(100);
+
+    public TextMesh _textCountdown = null!;
+
+    /// <summary>The ring whose material has the float "_Progress", from 0 (empty) to 1 (full).</summary>
+    public Transform _transformCountdownProgress = null!;
+
+    public float _initCountdownDuration = 0.6f;
+
+    public GameEventInt _eventWavePrepared = null!;
+    public GameEvent _eventWaveStart = null!;
+    public GameEventCustom _eventPlayAudio = null!;
+
+    private readonly MaterialPropertyBlock _propertyBlock = new();
+    private MeshRenderer? _progressRenderer;
+    private float _countdown;
+    private Routine? _initRoutine;
+    private Routine? _mainRoutine;
+    private AudioPlayer? _tickAudioPlayer;
+    private bool _tickRequested;
+    private bool _ticking;
+    private WaitSeconds _waitAfterFill = null!;
+    private Action<int> _onWavePrepared = null!;
+    private Action _onWaveStart = null!;
+    private Action<AudioPlayer> _onTickPlayerCreated = null!;
+
+    /// <summary>Seconds the current countdown started from.</summary>
+    public float Countdown => _countdown;
+
+    protected override void OnCreated()
+    {
+        _progressRenderer = _transformCountdownProgress.SceneObject.GetComponent<MeshRenderer>();
+        if (_progressRenderer is null) Runtime.Log.Error($"{this}: the countdown progress object has no MeshRenderer.");
+        _waitAfterFill = new WaitSeconds(Math.Max(0f, 1f - _initCountdownDuration));
+        _onWavePrepared = OnWavePrepared;
+        _onWaveStart = OnWaveStart;
+        _onTickPlayerCreated = OnTickPlayerCreated;
+        ShowCountdown(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        _eventWavePrepared.AddListener(_onWavePrepared);
+        _eventWaveStart.AddListener(_onWaveStart);
+    }
+
+    protected override void OnDisabled()
+    {
+        _eventWavePrepared.RemoveListener(_onWavePrepared);
+        _eventWaveStart.RemoveListener(_onWaveStart);
+        _ticking = false;
+    }
+
+    private void OnWavePrepared(int countdown)
+    {
+        _countdown = countdown;
+        SetLabel(countdown);
+        ShowCountdown(true);
+        StopRoutine(_initRoutine);
+        _initRoutine = StartRoutine(InitCountdown());
+    }
+
+    /// <summary>The label and ring hide; running routines end by themselves.</summary>
+    private void OnWaveStart() => ShowCountdown(false);
+
+    private IEnumerator InitCountdown()
+    {
+        SetLabel(_countdown);
+        SetProgress(0f);
+        AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundCountdownReset, Transform.Position);
+        float t = 0f;
+        yield return null;
+        while (true)
+        {
+            t += _initCountdownDuration > 0f ? Time.DeltaTime / _initCountdownDuration : 1f;
+            SetProgress(Math.Clamp(t, 0f, 1f));
+            if (t >= 1f) break;
+            yield return null;
+        }
+        yield return _waitAfterFill;
+        StartCountdown();
+    }
+
+    private void StartCountdown()
+    {
+        StopRoutine(_mainRoutine);
+        _mainRoutine = StartRoutine(CountdownProgress());
+    }
+
+    private IEnumerator CountdownProgress()
+    {
+        float t = 0f;
+        float duration = _countdown - 1f;
+        SetProgress(1f);
+        int shownSecond = SecondsLeft(1f - t, duration);
+        SetLabel(shownSecond);
+        StartTick();
+        while (t < 1f)
+        {
+            yield return null;
+            t += duration > 0f ? Time.DeltaTime / duration : 1f;
+            float p = Math.Clamp(1f - t, 0f, 1f);
+            SetProgress(p);
+            int second = SecondsLeft(p, duration);
+            if (second != shownSecond)
+            {
+                shownSecond = second;
+                SetLabel(second);
+            }
+        }
+        StopTick();
+        AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundCountdownDone, Transform.Position);
+    }
+
+    // Rounded up, so each number shows for a whole second and 0 only at the end: 14 from the start,
+    // never a one-frame 14 followed by 13.
+    private static int SecondsLeft(float fraction, float duration) => (int)MathF.Ceiling(fraction * duration);
+
+    private void StartTick()
+    {
+        _ticking = true;
+        if (_tickAudioPlayer is not null)
+        {
+            _tickAudioPlayer.UnPause();
+            return;
+        }
+        if (_tickRequested) return;
+        _tickRequested = true;
+        AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundCountdownTick, Transform.Position, onCreate: _onTickPlayerCreated);
+    }
+
+    private void StopTick()
+    {
+        _ticking = false;
+        _tickAudioPlayer?.Pause();
+    }
+
+    // The player arrives a frame after the request at the earliest; a countdown that ended meanwhile
+    // keeps it silent until the next one.
+    private void OnTickPlayerCreated(AudioPlayer player)
+    {
+        _tickAudioPlayer = player;
+        player.Play(true);
+        if (!_ticking) player.Pause();
+    }
+
+    private void ShowCountdown(bool visible)
+    {
+        _textCountdown.SceneObject.SetActive(visible);
+        _transformCountdownProgress.SceneObject.SetActive(visible);
+    }
+
+    private void SetLabel(float seconds) => _textCountdown.Text = TextOf((int)seconds);
+
+    private void SetProgress(float value)
+    {
+        if (_progressRenderer is null) return;
+        _propertyBlock.SetFloat(ProgressId, value);
+        _progressRenderer.SetPropertyBlock(_propertyBlock);
+    }
+
+    private static string TextOf(int value) => (uint)value < (uint)NumberTexts.Length ? NumberTexts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] BuildNumberTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Hosting;
+using Nodeguard.Engine.Physics;
+using Nodeguard.Engine.Rendering;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Runtime.Units.Maps.Layout;
+using Nodeguard.Game.Utils.Architecture.Event;
+
+namespace Nodeguard.Game.Tests.Runtime.Scenes;
+
+/// <summary>The shipped "Game" scene, built headless over the repository's content.</summary>
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly ErrorLog _log = new() { EchoToStandardError = false };
+
+    public GameSceneTests() : this(1080, 1920) { }
+
+    private GameSceneTests(int width, int height)
+    {
+        _host = new HeadlessHost(new RuntimeOptions { ContentRoot = ShippedContentRoot(), Log = _log, Seed = 7 }, new HeadlessBackend(width: width, height: height));
+        GameScenes.Register(_host.Runtime.Scenes);
+        _host.LoadScene(GameScenes.Game);
+        // The map registers its nodes one frame after its first frame.
+        _host.Step(2);
+    }
+
+    private EngineRuntime Runtime => _host.Runtime;
+    private MapLayout Layout => Runtime.Assets.Get<MapLayout>(MapLayout.DefaultAssetName);
+    private Map Map => Runtime.Scenes.ActiveScene.Find("Map")!.GetComponent<Map>()!;
+
+    [Fact]
+    public void The_scene_builds_without_an_error_and_registers_every_node_under_its_own_cell()
+    {
+        Assert.Empty(_log.Lines);
+        Assert.Equal(GameScenes.Game, Runtime.Scenes.ActiveScene.Name);
+        Assert.True(Layout.TurretNodes.Count >= 20);
+        Assert.Equal(Layout.TurretNodes.Count, Map.TurretNodes.Count);
+        for (int i = 0; i < Layout.TurretNodes.Count; i++)
+        {
+            Vector3 spot = Layout.TurretNodes[i];
+            TurretNode? node = Map.GetTurretNode(Layout.GetCell(spot));
+            Assert.NotNull(node);
+            Assert.Equal(spot, node.Transform.Position);
+            Assert.True(node.IsEmpty);
+        }
+    }
+
+    [Fact]
+    public void The_chain_runs_through_every_authored_waypoint_and_ends_open()
+    {
+        var positions = new List<Vector3>();
+        for (Waypoint? w = Map.StartWaypoint; w is not null && positions.Count <= Layout.Waypoints.Count; w = w.Next) positions.Add(w.Position);
+        Assert.Equal(Layout.Waypoints, positions);
+        Assert.Equal(Layout.Waypoints[0], Map.SpawnPosition);
+    }
+
+    [Fact]
+    public void The_exit_is_a_trigger_tagged_Exit_that_the_path_runs_into()
+    {
+        SceneObject exit = Runtime.FindWithTag(ExitNode.ExitTag)!;
+        Assert.NotNull(exit.GetComponent<ExitNode>());
+        var box = exit.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        Assert.True(box.IsInWorld);
+        Vector3 last = Layout.Waypoints[^1];
+        AxisAlignedBox bounds = box.Bounds;
+        Assert.InRange(last.X, bounds.Min.X, bounds.Max.X);
+        Assert.InRange(last.Z, bounds.Min.Z, bounds.Max.Z);
+    }
+
+    [Fact]
+    public void A_tap_on_a_node_as_the_camera_sees_it_hits_that_node_through_the_selectable_layers()
+    {
+        var camera = Camera.FindMain(Runtime)!;
+        foreach (TurretNode node in Map.TurretNodes.Values)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(node.Transform.Position + new Vector3(0f, 0.3f, 0f));
+            Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            Assert.True(Runtime.Physics.Raycast(ray, out RaycastHit hit, 500f, Layers.SelectableMask), node.Name);
+            Assert.Same(node.SceneObject, hit.Collider.SceneObject);
+            Assert.Equal(TurretNode.NodeTag, hit.Collider.SceneObject.Tag);
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2400)]
+    [InlineData(1440, 2560)]
+    [InlineData(1200, 1920)]
+    public void The_whole_board_is_in_view_on_portrait_screens(int width, int height)
+    {
+        using var scene = new GameSceneTests(width, height);
+        var camera = Camera.FindMain(scene.Runtime)!;
+        Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
+        Vector2 half = scene.Layout.GroundSize * 0.5f;
+        foreach (float x in new[] { -half.X, half.X })
+        foreach (float z in new[] { -half.Y, half.Y })
+        foreach (float y in new[] { 0f, GameSceneBuilder.BoardHeight })
+        {
+            Vector3 viewport = camera.WorldToViewportPoint(scene.Layout.GroundCenter + new Vector3(x, y, z));
+            Assert.InRange(viewport.X, 0f, 1f);
+            Assert.InRange(viewport.Y, 0f, 1f);
+            Assert.True(viewport.Z > camera.NearClip && viewport.Z < camera.FarClip);
+        }
+    }
+
+    [Fact]
+    public void The_scene_is_lit_by_a_sun_and_an_ambient_light()
+    {
+        RenderWorld world = RenderWorld.Of(Runtime);
+        Assert.NotNull(world.FirstLight(LightKind.Directional));
+        Assert.NotNull(world.FirstLight(LightKind.Ambient));
+    }
+
+    [Fact]
+    public void The_path_lights_up_while_a_wave_is_prepared_and_the_entry_shows_its_countdown()
+    {
+        var path = Runtime.Scenes.ActiveScene.Find("Map/Path")!.GetComponent<MeshRenderer>()!;
+        Assert.True(path.Mesh!.Triangles.Length >= (Layout.Waypoints.Count - 1) * 6);
+        var label = Runtime.Scenes.ActiveScene.Find("Map/EnterNode/Countdown")!;
+        Assert.False(label.ActiveSelf);
+
+        Runtime.Assets.Get<GameEventInt>(ChannelNames.WavePrepared).Raise(15);
+        Assert.Equal(1f, path.ResolveFloat(MapPath.EnableHighlightProperty));
+        Assert.True(label.ActiveSelf);
+        Assert.Equal("15", label.GetComponent<TextMesh>()!.Text);
+
+        Runtime.Assets.Get<GameEvent>(ChannelNames.WaveStart).Raise();
+        Assert.Equal(0f, path.ResolveFloat(MapPath.EnableHighlightProperty));
+        Assert.False(label.ActiveSelf);
+        _host.Step(2);
+        Assert.Empty(_log.Lines);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>The content/ folder beside Nodeguard.slnx, found by walking up from the test's binaries.</summary>
+    internal static string ShippedContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Nodeguard.slnx"))) return System.IO.Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("The repository root (Nodeguard.slnx) was not found above the test binaries.");
+    }
+}
