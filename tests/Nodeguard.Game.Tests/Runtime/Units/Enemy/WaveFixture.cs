@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Physics;
@@ -133,6 +132,4 @@ internal sealed class WaveFixture : IDisposable
     public void Dispose() => Battle.Dispose();
 
     private void Record(string name) => Raised.Add((name, Now));
-
-    public static string Seconds(double t) => t.ToString("0.######", CultureInfo.InvariantCulture);
 }
