@@ -1,0 +1,105 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.UI;
+
+namespace Nodeguard.Game.Runtime.UI.Widgets.Templates;
+
+/// <summary>The small pieces the interface's templates are made of: placed rectangles, images, labels and buttons.</summary>
+public static class UIBuild
+{
+    /// <summary>An empty rectangle at an anchor point of its parent (the pivot at the same point unless given).</summary>
+    public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    {
+        var rect = UIObjects.CreateRect(name, parent);
+        rect.Place(anchor, size, position, pivot);
+        return rect;
+    }
+
+    /// <summary>An empty rectangle that fills its parent, inset by <paramref name="inset"/>.</summary>
+    public static RectTransform Fill(string name, RectTransform parent, Padding inset = default)
+    {
+        var rect = UIObjects.CreateRect(name, parent);
+        rect.Stretch(inset);
+        return rect;
+    }
+
+    public static Image Image(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string? sprite = null)
+    {
+        var rect = Rect(name, parent, anchor, size, position);
+        return rect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.Sprite = sprite;
+        });
+    }
+
+    /// <summary>An image over the whole parent: backdrops and panel surfaces.</summary>
+    public static Image FillImage(string name, RectTransform parent, Color color, bool raycastTarget = true)
+    {
+        var rect = Fill(name, parent);
+        return rect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.RaycastTarget = raycastTarget;
+        });
+    }
+
+    /// <summary>A label that fills <paramref name="rect"/>.</summary>
+    public static Label Label(RectTransform rect, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center, bool bold = false)
+    {
+        return rect.SceneObject.AddComponent<Label>(l =>
+        {
+            l.FontSize = fontSize;
+            l.Color = color;
+            l.Alignment = alignment;
+            l.Bold = bold;
+            l.Overflow = TextOverflow.Ellipsis;
+        });
+    }
+
+    /// <summary>A label showing one text of the string tables, following the selected locale.</summary>
+    public static Label LocalizedLabel(RectTransform rect, LocalizedString text, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center, bool bold = false)
+    {
+        var label = Label(rect, fontSize, color, alignment, bold);
+        rect.SceneObject.AddComponent<UILocalizedText>(t =>
+        {
+            t._label = label;
+            t._text = text;
+        });
+        return label;
+    }
+
+    /// <summary>A coloured button with a localized caption.</summary>
+    public static Button TextButton(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        LocalizedString caption, Color color, Color captionColor)
+    {
+        var image = Image(name, parent, anchor, size, position, color);
+        var button = image.SceneObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        LocalizedLabel(Fill("Caption", image.RectTransform, new Padding(16f, 16f, 8f, 8f)), caption, 44f, captionColor, bold: true);
+        return button;
+    }
+
+    /// <summary>A square button showing an icon sprite on a coloured plate.</summary>
+    public static Button IconButton(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string sprite, Color plate)
+    {
+        var image = Image(name, parent, anchor, new Vector2(size), position, plate);
+        var button = image.SceneObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        Fill("Icon", image.RectTransform, Padding.All(size * 0.2f)).SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        return button;
+    }
+
+    /// <summary>A new root object with a rectangle (a template's top), outside any canvas until it is placed.</summary>
+    public static RectTransform Root(EngineRuntime runtime, string name, Vector2 size)
+    {
+        var rect = RectTransform.Of(runtime.CreateObject(name));
+        rect.SizeDelta = size;
+        return rect;
+    }
+}
