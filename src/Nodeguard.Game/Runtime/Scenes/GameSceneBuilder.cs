@@ -74,13 +74,9 @@ public static partial class GameSceneBuilder
         };
         BuildEnemies(rt, context);
         BuildEffects(rt, context);
-        BuildShooting(rt, context);
         BuildTurrets(rt, context);
         BuildGas(rt, context);
         BuildTasks(rt, context);
-        BuildBosses(rt, context);
-        BuildSkills(rt, context);
-        BuildController(rt, context);
     }
 
     /// <summary>The spawners, pools and enemy templates.</summary>
