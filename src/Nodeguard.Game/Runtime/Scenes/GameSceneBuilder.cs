@@ -77,6 +77,8 @@ public static partial class GameSceneBuilder
         BuildTurrets(rt, context);
         BuildGas(rt, context);
         BuildTasks(rt, context);
+        BuildBosses(rt, context);
+        BuildSkills(rt, context);
     }
 
     /// <summary>The spawners, pools and enemy templates.</summary>

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Physics;
+using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.Templates;
+using Nodeguard.Game.Runtime.Units.Enemies.Looks;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
+using Nodeguard.Game.Runtime.Units.Vfx;
+using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
+
+namespace Nodeguard.Game.Runtime.Units.Enemies.Bosses.Looks;
+
+/// <summary>What every boss template is wired to.</summary>
+/// <param name="GridRenderer">The board's grid, which a hit on a boss flashes; null leaves hits unflashed.</param>
+public sealed record BossWiring(
+    MapGrid MapGrid,
+    MonsterMaterials Materials,
+    BossConfig BossConfig,
+    BossEvent BossKilled,
+    BossEvent BossEscape,
+    GameEventObject TargetableRemove,
+    GameEventCustom? PlayAudio,
+    Renderer? GridRenderer);
+
+/// <summary>
+/// Builds the boss templates as an editor would: the monster build (a walking root with agent, grid unit,
+/// collider, targetable and enemy; a model of the body shape with decor, armor and glow; the hit point at
+/// the body's centre and a health bar above), larger, crowned by level, with the grid flash on hits.
+/// </summary>
+public static class BossTemplates
+{
+    /// <summary>Space between the top of the regalia and the skills' marks, and the health bar above them.</summary>
+    public const float MarkGap = 0.4f;
+    public const float HealthBarGap = 1.1f;
+
+    public static readonly Color FlashColor = new(1f, 0.42f, 0.3f);
+    public const float FlashDuration = 0.15f;
+
+    public static Template Create(BossType type, BossWiring wiring) => Create(type, BossLooks.Of(type), wiring);
+
+    public static Template Create(BossType type, BossLook look, BossWiring wiring)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(wiring);
+        return new Template(type.ToString(), rt => Build(rt, type, look, wiring));
+    }
+
+    public static DieEffectType DieEffectOf(BossType type) => type switch
+    {
+        BossType.BossLv1 => DieEffectType.BossLv1,
+        BossType.BossLv2 => DieEffectType.BossLv2,
+        BossType.BossLv3 => DieEffectType.BossLv3,
+        BossType.BossLv4 => DieEffectType.BossLv4,
+        BossType.BossLv5 => DieEffectType.BossLv5,
+        _ => DieEffectType.BossLv6,
+    };
+
+    private static SceneObject Build(EngineRuntime rt, BossType type, BossLook look, BossWiring wiring)
+    {
+        MonsterMaterials m = wiring.Materials;
+        Vector3 body = look.BodySize;
+        float centre = body.Y * 0.5f;
+
+        SceneObject root = rt.CreateObject(type.ToString());
+        root.Tag = EnemyTag.Target;
+        root.Layer = Layers.Enemy;
+
+        SceneObject model = MonsterTemplates.Part(rt, "Model", root.Transform, new Vector3(0f, centre, 0f), body, m.BodyMesh(look.Shape), m.Body);
+        MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, look.Shape, m);
+        MonsterPartBuilder.AddArmor(rt, model.Transform, look.Armor, look.Shape, m);
+        MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, look.Shape, m);
+        BossRegaliaBuilder.Add(rt, model.Transform, look, m);
+
+        Transform hitPoint = rt.CreateObject("HitPoint", root.Transform).Transform;
+        hitPoint.LocalPosition = new Vector3(0f, centre, 0f);
+
+        float top = body.Y + (look.CrownHeight + (look.HaloRings > 0 ? 0.4f : 0.1f)) * body.Y;
+        Transform markPoint = rt.CreateObject("MarkPoint", root.Transform).Transform;
+        markPoint.LocalPosition = new Vector3(0f, top + MarkGap, 0f);
+
+        SceneObject bar = rt.CreateObject("HealthBar", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, top + HealthBarGap, 0f);
+        bar.Transform.LocalScale = new Vector3(MathF.Max(1.6f, body.X * 1.2f), 0.2f, 1f);
+        bar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = m.Quad;
+            r.Material = m.HealthBar;
+            r.CastShadows = false;
+            r.SortingOrder = 10;
+        });
+        EnemyHealthBar healthBar = bar.AddComponent<EnemyHealthBar>();
+        bar.AddComponent<Billboard>();
+
+        root.AddComponent<WaypointAgent>();
+        root.AddComponent<MapGridUnit>(u => u._mapGrid = wiring.MapGrid);
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0f, centre, 0f);
+            c.Radius = MathF.Max(body.X, MathF.Max(body.Y, body.Z)) * 0.5f;
+        });
+        root.AddComponent<Targetable>(t =>
+        {
+            t._healthBar = healthBar;
+            t._hitPoint = hitPoint;
+            t._eventTargetableRemove = wiring.TargetableRemove;
+        });
+        root.AddComponent<BossHitEffect>(e =>
+        {
+            e._meshRenderer = wiring.GridRenderer;
+            e._colorFlash = FlashColor;
+            e._duration = FlashDuration;
+        });
+        root.AddComponent<Boss>(boss =>
+        {
+            boss._bossType = type;
+            boss._dieEffectType = DieEffectOf(type);
+            boss._bossConfig = wiring.BossConfig;
+            boss._bossModel = model.Transform;
+            boss._markPoint = markPoint;
+            boss._skin = look.Skin;
+            boss._eventBossKilled = wiring.BossKilled;
+            boss._eventBossEscape = wiring.BossEscape;
+            boss._eventPlayAudio = wiring.PlayAudio;
+        });
+        return root;
+    }
+}
