@@ -65,7 +65,7 @@ public sealed class ShippedContentTests
         {
             Assert.True(upgrades[race].BaseGasCost > 0, $"{race}");
             Assert.True(upgrades[race].GasCostPerLevel > 0, $"{race}");
-            Assert.EndsWith("_TITLE", upgrades[race].TitleKey);
+            Assert.True(Nodeguard.Engine.Localization.StringKeys.IsValid(upgrades[race].TitleKey), upgrades[race].TitleKey);
         }
     }
 
