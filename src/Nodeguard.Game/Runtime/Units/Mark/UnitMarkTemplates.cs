@@ -68,7 +68,8 @@ public static class UnitMarkTemplates
         root.AddComponent<UnitMark>(m =>
         {
             m._markType = type;
-            m._followTarget = true;
+            // A slay mark stays where its monster fell for its short life; the others ride their unit.
+            m._followTarget = type != UnitMarkType.Slay;
         });
         return root;
     }

@@ -46,6 +46,7 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
     private WaitSeconds _waitWaveInit = null!;
     private WaitSeconds _waitWaveInterval = null!;
     private WaitSeconds _waitSpawnInterval = null!;
+    private float _intervalBeforeEmp;
     private Routine? _waveRoutine;
     private Vector3 _spawnPosition;
     private Quaternion _initialRotation = Quaternion.Identity;
@@ -96,6 +97,7 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
         }
         _empFlag = true;
         _empMultiplier = multiplier;
+        _intervalBeforeEmp = _spwanInterval;
         _spwanInterval /= multiplier;
         _waitSpawnInterval.Seconds = _spwanInterval;
     }
@@ -105,7 +107,8 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
     {
         if (!_empFlag) return;
         _empFlag = false;
-        _spwanInterval *= _empMultiplier;
+        // Restore the interval kept at the start: dividing and multiplying back can drift by a float step.
+        _spwanInterval = _intervalBeforeEmp;
         _waitSpawnInterval.Seconds = _spwanInterval;
     }
 
