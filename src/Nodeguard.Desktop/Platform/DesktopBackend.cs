@@ -1,6 +1,8 @@
 using Nodeguard.Desktop.Audio;
+using Nodeguard.Desktop.Input;
 using Nodeguard.Desktop.Rendering;
 using Nodeguard.Desktop.Screenshots;
+using Nodeguard.Desktop.UI;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Timing;
@@ -18,6 +20,8 @@ public sealed class DesktopBackend : IPlatformBackend
     public const int TargetFramesPerSecond = 60;
 
     private readonly DesktopRenderer _renderer;
+    private readonly DesktopInput _input = new();
+    private UIRenderer? _ui;
     private DesktopAudioOutput? _audio;
     private string? _pendingScreenshot;
     private bool _windowOpen;
@@ -47,6 +51,9 @@ public sealed class DesktopBackend : IPlatformBackend
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool QuitRequested => !_windowOpen || Raylib.WindowShouldClose();
 
+    /// <summary>What the renderer drew in the last frame and how long it took (the render bench reads it).</summary>
+    public RenderStatistics RenderStatistics => _renderer.Statistics;
+
     /// <summary>The last screenshot taken, or null before the first.</summary>
     public Screenshot? LastScreenshot { get; private set; }
 
@@ -57,9 +64,19 @@ public sealed class DesktopBackend : IPlatformBackend
         _pendingScreenshot = Path.GetFullPath(path);
     }
 
-    public void Start(EngineRuntime runtime) => _audio ??= DesktopAudioOutput.Open(runtime.Audio, runtime.Log);
+    public void Start(EngineRuntime runtime)
+    {
+        _audio ??= DesktopAudioOutput.Open(runtime.Audio, runtime.Log);
+        _input.Start(runtime);
+        _ui ??= UIRenderer.Create(runtime);
+        UIShowcase.BuildIfRequested(runtime);
+    }
 
-    public void PollInput(EngineRuntime runtime) => _audio?.Feed();
+    public void PollInput(EngineRuntime runtime)
+    {
+        _audio?.Feed();
+        _input.Poll(runtime);
+    }
 
     public void Render(EngineRuntime runtime)
     {
@@ -67,6 +84,7 @@ public sealed class DesktopBackend : IPlatformBackend
         try
         {
             _renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui?.Draw(runtime);
             if (_pendingScreenshot is not null)
             {
                 string path = _pendingScreenshot;
@@ -88,8 +106,11 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         _audio?.Dispose();
         _audio = null;
+        _ui?.Dispose();
+        _ui = null;
         if (!_windowOpen) return;
         _windowOpen = false;
+        _renderer.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Localization.Fonts;
+using Nodeguard.Engine.Rendering;
 using Raylib_cs;
 
 namespace Nodeguard.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame between the backend's begin and end of drawing. For now a dark backdrop, the
-/// wordmark and the frame rate; the scene's render data is drawn here once the 3D renderer exists.
+/// Draws a frame between the backend's begin and end of drawing: the render world through the main
+/// camera, then the frame rate. Without a main camera (between scenes) it shows the wordmark on a
+/// dark backdrop. The 3D renderer is made on the first frame with a camera, when the GL context is current.
 /// </summary>
-internal sealed class DesktopRenderer
+internal sealed class DesktopRenderer : IDisposable
 {
     private static readonly Color BackdropTop = new(24, 30, 52, 255);
     private static readonly Color BackdropBottom = new(8, 9, 16, 255);
@@ -21,14 +24,83 @@ internal sealed class DesktopRenderer
     private static ReadOnlySpan<byte> WordmarkText => "Nodeguard\0"u8;
 
     private readonly FpsLabel _fps = new();
+    private WorldRenderer? _world;
+    private bool _worldFailed;
+    private Camera? _camera;
     private int _measuredFontSize = -1;
     private int _measuredWidth;
+    private string? _lastFailure;
+
+    /// <summary>The 3D renderer's figures for the last frame (zero before the first frame with a camera).</summary>
+    public RenderStatistics Statistics => _world?.Statistics ?? Empty;
+
+    private static readonly RenderStatistics Empty = new();
 
     public void Draw(EngineRuntime runtime, int width, int height)
     {
-        DrawBackdrop(width, height);
-        DrawWordmark(width, height);
+        Camera? camera = MainCamera(runtime);
+        WorldRenderer? world = camera is null ? null : World(runtime);
+        if (camera is null || world is null)
+        {
+            DrawBackdrop(width, height);
+            DrawWordmark(width, height);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            try
+            {
+                world.Draw(runtime, camera, width, height);
+                _lastFailure = null;
+            }
+            catch (Exception e)
+            {
+                Gl.GpuState.End3D();
+                // One report per kind of failure, not one per frame.
+                if (_lastFailure != e.Message) runtime.Log.Exception(e, "Renderer: a frame could not be drawn");
+                _lastFailure = e.Message;
+            }
+        }
         DrawFramesPerSecond(height);
+    }
+
+    /// <summary>The main camera, kept between frames while it stays active and tagged.</summary>
+    private Camera? MainCamera(EngineRuntime runtime)
+    {
+        if (_camera is { IsDestroyed: false, IsActiveAndEnabled: true } kept && kept.SceneObject.CompareTag(Camera.MainCameraTag)) return kept;
+        _camera = Camera.FindMain(runtime);
+        return _camera is { IsActiveAndEnabled: true } ? _camera : null;
+    }
+
+    private WorldRenderer? World(EngineRuntime runtime)
+    {
+        if (_world is not null || _worldFailed) return _world;
+        try
+        {
+            _world = new WorldRenderer(runtime.Log, FindWorldFont(runtime));
+        }
+        catch (InvalidOperationException e)
+        {
+            _worldFailed = true;
+            runtime.Log.Exception(e, "Renderer: the 3D renderer could not start; only the backdrop is drawn");
+        }
+        return _world;
+    }
+
+    /// <summary>The bold face's first font: world text is mostly numbers and short labels.</summary>
+    private static string? FindWorldFont(EngineRuntime runtime)
+    {
+        try
+        {
+            var manifest = FontManifest.Load(runtime.Assets);
+            IReadOnlyList<string> bold = manifest.FallbackOrder(FontFace.Bold);
+            return bold.Count == 0 ? null : runtime.Assets.PathOf(FontManifest.RelativePathOf(bold[0]));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Engine.Assets.ContentException)
+        {
+            runtime.Log.Exception(e, "Renderer: no font for world text");
+            return null;
+        }
     }
 
     private static void DrawBackdrop(int width, int height)
@@ -67,5 +139,11 @@ internal sealed class DesktopRenderer
         {
             Raylib.DrawTextEx(Raylib.GetFontDefault(), (sbyte*)text, new Vector2(margin, margin), fontSize, fontSize / 10f, Muted);
         }
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
     }
 }

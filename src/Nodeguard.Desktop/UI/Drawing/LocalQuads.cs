@@ -1,0 +1,34 @@
+using System.Numerics;
+using Nodeguard.Engine.UI;
+using Raylib_cs;
+
+namespace Nodeguard.Desktop.UI.Drawing;
+
+/// <summary>
+/// Rectangles given in a draw item's own space (y up), drawn through its matrix to Raylib pixels.
+/// On an upright item the corners snap to whole pixels, so edges stay crisp and neighbouring
+/// pieces (the slices of a panel) meet without a seam.
+/// </summary>
+internal static class LocalQuads
+{
+    /// <summary>Draws <paramref name="local"/> showing texture part (u0, vTop)-(u1, vBottom).</summary>
+    public static void Draw(uint texture, in Matrix3x2 toRaylib, bool upright, bool snap, Rect local, float u0, float vTop, float u1, float vBottom, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), toRaylib);
+        var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), toRaylib);
+        if (upright)
+        {
+            if (snap)
+            {
+                tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+                br = new Vector2(MathF.Round(br.X), MathF.Round(br.Y));
+                if (br.X <= tl.X || br.Y <= tl.Y) return;
+            }
+            QuadWriter.Rect(texture, tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y, u0, vTop, u1, vBottom, color);
+            return;
+        }
+        var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), toRaylib);
+        var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), toRaylib);
+        QuadWriter.Quad(texture, tl, bl, br, tr, u0, vTop, u1, vBottom, color);
+    }
+}
