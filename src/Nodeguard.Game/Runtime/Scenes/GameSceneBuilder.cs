@@ -74,6 +74,7 @@ public static partial class GameSceneBuilder
         };
         BuildEnemies(rt, context);
         BuildEffects(rt, context);
+        BuildShooting(rt, context);
         BuildTurrets(rt, context);
         BuildGas(rt, context);
         BuildTasks(rt, context);

@@ -5,6 +5,7 @@ using Nodeguard.Engine.Templates;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.Units.Turrets.Building;
+using Nodeguard.Game.Runtime.Units.Turrets.Shooting.Looks;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 
 namespace Nodeguard.Game.Runtime.Units.Turrets;
@@ -48,6 +49,10 @@ public sealed class TurretData : DataAsset
     private Skill? _skillAsset;
     private string? _code;
     private Template? _turretPrefab;
+    private Template? _ammoPrefab;
+    private Template? _muzzlePrefab;
+    private Template? _impactPrefab;
+    private ShootingTemplateSet? _shootingPrefabs;
 
     public TurretRace Race => _race;
     public TurretRank Rank => _rank;
@@ -111,11 +116,27 @@ public sealed class TurretData : DataAsset
         set => _turretPrefab = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The shooting templates of the kind, set by whoever builds the shooting side.</summary>
-    public Template? AmmoPrefab { get; set; }
+    /// <summary>
+    /// The shooting templates of the kind: its ammunition, muzzle flash and impact, pooled per code by the
+    /// shoot manager. Built from the kind's race, rank and fire mode on first use, unless a builder set others.
+    /// </summary>
+    public Template AmmoPrefab
+    {
+        get => _ammoPrefab ??= ShootingPrefabs.Ammo;
+        set => _ammoPrefab = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
-    public Template? MuzzlePrefab { get; set; }
-    public Template? ImpactPrefab { get; set; }
+    public Template MuzzlePrefab
+    {
+        get => _muzzlePrefab ??= ShootingPrefabs.Muzzle;
+        set => _muzzlePrefab = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public Template ImpactPrefab
+    {
+        get => _impactPrefab ??= ShootingPrefabs.Impact;
+        set => _impactPrefab = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// Whether the player may use the kind: always for a kind that is not sold, otherwise while the
@@ -188,6 +209,9 @@ public sealed class TurretData : DataAsset
             return _playerData;
         }
     }
+
+    // The three are made together, over one look.
+    private ShootingTemplateSet ShootingPrefabs => _shootingPrefabs ??= ShootingTemplates.Create(this);
 
     private TurretRaceConfig RaceConfig => _raceConfig ?? throw new InvalidOperationException($"{this} was not loaded through the asset registry.");
     private TurretRankConfig RankConfig => _rankConfig ?? throw new InvalidOperationException($"{this} was not loaded through the asset registry.");
