@@ -23,16 +23,20 @@ public abstract class DictionaryPool<TKey> : Component where TKey : notnull
 
     public DictionaryPoolableObject<TKey> GetPoolableObject(TKey key)
     {
-        if (!_pools.TryGetValue(key, out var pool))
-        {
-            pool = PooledCopies.Create<DictionaryPoolableObject<TKey>>(this, GetPoolableObjectPrefab(key), _poolCapacity, copy =>
-            {
-                copy.PoolableObjectKey = key;
-                copy.onRelease += ReleasePoolableObject;
-            });
-            _pools[key] = pool;
-        }
+        if (!_pools.TryGetValue(key, out var pool)) pool = CreatePool(key);
         return pool.Get();
+    }
+
+    // Kept apart so that the closure over the key is made once per key, not on every hand-out.
+    private ObjectPool<DictionaryPoolableObject<TKey>> CreatePool(TKey key)
+    {
+        var pool = PooledCopies.Create<DictionaryPoolableObject<TKey>>(this, GetPoolableObjectPrefab(key), _poolCapacity, copy =>
+        {
+            copy.PoolableObjectKey = key;
+            copy.onRelease += ReleasePoolableObject;
+        });
+        _pools[key] = pool;
+        return pool;
     }
 
     /// <summary>Copies made for a key so far (0 when the key has no pool yet).</summary>
