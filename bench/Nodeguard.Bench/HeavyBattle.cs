@@ -9,16 +9,15 @@ using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
-using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Bench;
 
 /// <summary>
 /// The shipped "Game" scene, headless, turned into a heavy battle: one endless wave that keeps about
 /// <see cref="ExpectedWalking"/> monsters on the path, and <see cref="SearcherCount"/> turret nodes'
-/// targeting systems searching the grid ten times a second. Escapes are handed to the game state as
-/// the play controller would, so the battle reaches a steady state: monsters dissolve at the exit and
-/// come back from their pools.
+/// targeting systems searching the grid ten times a second. The scene's play controller takes the
+/// escapes (a life and the compensation each), so the battle reaches a steady state: monsters dissolve
+/// at the exit and come back from their pools.
 /// </summary>
 public sealed class HeavyBattle : IDisposable
 {
@@ -45,8 +44,6 @@ public sealed class HeavyBattle : IDisposable
         Manager = Runtime.Assets.Get<GameManager>(nameof(GameManager));
         Spawner = Runtime.Scenes.ActiveScene.Find("Enemies/MonsterWaveSpawner")?.GetComponent<MonsterWaveSpawner>()
             ?? throw new InvalidOperationException("The scene has no wave spawner.");
-        Runtime.Assets.Get<MonsterEvent>(ChannelNames.MonsterEscaped).AddListener(Manager.OnMonsterEscape);
-        Runtime.Assets.Get<MonsterEvent>(ChannelNames.MonsterKilled).AddListener(Manager.OnMonsterKilled);
         AddSearchers();
         Manager.Initialize();
     }

@@ -80,6 +80,7 @@ public static partial class GameSceneBuilder
         BuildTasks(rt, context);
         BuildBosses(rt, context);
         BuildSkills(rt, context);
+        BuildController(rt, context);
     }
 
     /// <summary>The spawners, pools and enemy templates.</summary>

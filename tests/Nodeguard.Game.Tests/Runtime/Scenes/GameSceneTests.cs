@@ -123,6 +123,9 @@ public sealed class GameSceneTests : IDisposable
         var path = Runtime.Scenes.ActiveScene.Find("Map/Path")!.GetComponent<MeshRenderer>()!;
         Assert.True(path.Mesh!.Triangles.Length >= (Layout.Waypoints.Count - 1) * 6);
         var label = Runtime.Scenes.ActiveScene.Find("Map/EnterNode/Countdown")!;
+        // The play controller started the battle on the first frame, so the first countdown shows; a wave start hides it.
+        Assert.True(label.ActiveSelf);
+        Runtime.Assets.Get<GameEvent>(ChannelNames.WaveStart).Raise();
         Assert.False(label.ActiveSelf);
 
         Runtime.Assets.Get<GameEventInt>(ChannelNames.WavePrepared).Raise(15);

@@ -15,8 +15,8 @@ public static class Layers
     public const int Enemy = 11;
     public const int GasMiner = 12;
 
-    /// <summary>What a tap may pick: build spots, turrets and gas miners.</summary>
-    public const int SelectableMask = (1 << TurretNode) | (1 << Turret) | (1 << GasMiner);
+    /// <summary>What a tap may pick: build spots, turrets, gas miners, and enemies (a boss is marked as priority target).</summary>
+    public const int SelectableMask = (1 << TurretNode) | (1 << Turret) | (1 << GasMiner) | (1 << Enemy);
 
     /// <summary>True when <paramref name="layer"/> is one of the selectable layers.</summary>
     public static bool IsSelectable(int layer) => LayerMask.Contains(SelectableMask, layer);

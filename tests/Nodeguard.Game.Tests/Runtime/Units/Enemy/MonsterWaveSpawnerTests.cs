@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Utils.Architecture.Event;
 
@@ -113,7 +114,7 @@ public sealed class MonsterWaveSpawnerTests
     {
         // A short path: the monster reaches the exit 2 s after its spawn (speed 5, 10 units).
         using var waves = new WaveFixture("{\"initialLives\":2,\"waveSpawnCount\":2,\"waveSpawnInterval\":1}", 10f);
-        var stand = new EscapeStandIn(waves.Battle.Assets, waves.Manager);
+        var stand = new EscapeHandling(waves);
         var removed = new List<double>();
         waves.Battle.Assets.Get<GameEventObject>(ChannelNames.TargetableRemove).AddListener(_ => removed.Add(waves.Now));
         int crystals = waves.Manager.CrystalAmount;
@@ -157,18 +158,22 @@ public sealed class MonsterWaveSpawnerTests
         Assert.InRange(monster.Transform.Position.Z, 11f, 20f);
     }
 
-    /// <summary>What the play controller does with an escape: the life, then the compensation while lives remain.</summary>
-    private sealed class EscapeStandIn
+    /// <summary>
+    /// The play controller over the fixture's battle, wired for escapes as the game scene wires it; it records
+    /// the compensation toasts it raises. Its first frame starts the battle again, one frame after the fixture.
+    /// </summary>
+    private sealed class EscapeHandling
     {
-        public EscapeStandIn(Nodeguard.Engine.Assets.AssetRegistry assets, GameManager manager)
+        public EscapeHandling(WaveFixture waves)
         {
-            assets.Get<MonsterEvent>(ChannelNames.MonsterEscaped).AddListener(m =>
+            var assets = waves.Battle.Assets;
+            var toasts = assets.Get<GameEventObject>(ChannelNames.ResourceToast);
+            toasts.AddListener(d => Compensations.Add(((ResourceToastRequest)d!).Resources[0].Amount));
+            waves.Battle.Game.Create("PlayController").AddComponent<PlayController>(c =>
             {
-                manager.OnMonsterEscape(m);
-                if (manager.LifeCount <= 0) return;
-                int pay = manager.GameConfig.MonsterEscapeCompensation;
-                manager.IncreaseCrystalAmount(pay);
-                Compensations.Add(pay);
+                c._gameManager = waves.Manager;
+                c._eventMonsterEscape = assets.Get<MonsterEvent>(ChannelNames.MonsterEscaped);
+                c._eventResourceToast = toasts;
             });
         }
 

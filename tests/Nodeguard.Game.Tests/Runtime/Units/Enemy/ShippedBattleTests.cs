@@ -45,6 +45,8 @@ public sealed class ShippedBattleTests : IDisposable
         Runtime.Assets.Get<GameEventCustom>(ChannelNames.WaveSpawnMonster).AddListener(_ => spawned.Add(Manager.Monsters[^1]));
         Runtime.Assets.Get<MonsterEvent>(ChannelNames.MonsterEscaped).AddListener(escaped.Add);
         GameConfig config = Manager.GameConfig;
+        // The rhythm alone: without the play controller no escape costs a life, so no defeat stops the waves.
+        Find<PlayController>(GameSceneBuilder.PlayControllerName).Enabled = false;
 
         Manager.Initialize();
         double cycle = config.WaveSpawnCount * config.WaveSpawnInterval + config.WaveInterval;

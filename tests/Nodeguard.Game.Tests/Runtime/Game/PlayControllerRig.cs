@@ -1,0 +1,98 @@
+using Nodeguard.Engine.Core;
+using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
+using Nodeguard.Game.Runtime.Units.Enemies;
+using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Tests.Battle;
+using Nodeguard.Game.Utils.Architecture.Event;
+
+namespace Nodeguard.Game.Tests.Runtime.Game;
+
+/// <summary>
+/// The shipped battle with the controller's view of it recorded: the menus it opens (stand-in menus and
+/// panels wired into the controller), the toasts, banners, sounds and menu closings it raises.
+/// </summary>
+internal sealed class PlayControllerRig : IDisposable
+{
+    public const string WaveInitText = "The first wave comes in {seconds} s";
+
+    public PlayControllerRig(ShippedContent? content = null, Action<EngineRuntime>? beforeLoad = null)
+    {
+        content ??= new ShippedContent();
+        content.Texts("en",
+            (GameSceneBuilder.StringNotificationWaveInit, WaveInitText),
+            (GameSceneBuilder.StringNotificationWaveStart, "Wave {wave}"),
+            (GameSceneBuilder.StringNotificationNewSkill, "New skill"),
+            (GameSceneBuilder.StringNotificationSkillLevelUp, "Skill level {level}"),
+            (GameSceneBuilder.StringNotificationEnemySpeedUp, "Enemies {percentage}% faster"));
+        Battle = new ShippedBattle(content, beforeLoad: rt =>
+        {
+            beforeLoad?.Invoke(rt);
+            var assets = rt.Assets;
+            assets.Get<GameEventObject>(ChannelNames.ResourceToast).AddListener(d => Toasts.Add(Describe((ResourceToastRequest)d!)));
+            assets.Get<GameEventNotification>(ChannelNames.ShowNotification).AddListener(n => Notifications.Add(n.Message));
+            assets.Get<GameEventCustom>(ChannelNames.PlayAudio).AddListener(d => Sounds.Add(((AudioEventData)d).Id));
+            assets.Get<GameEventString>(ChannelNames.MutexMenuOpen).AddListener(id => MenuOpens.Add(id));
+            assets.Get<GameEventObject>(ChannelNames.PriorityTargetSelected).AddListener(t => PriorityTargets.Add(t));
+            assets.Get<GameEventBool>(ChannelNames.GameOver).AddListener(v => GameOvers.Add(v));
+        });
+
+        // Stand-ins for the menus and panels that the interface builds: the controller takes them as it would.
+        SceneObject ui = Battle.Runtime.CreateObject("UI");
+        TurretMenu = ui.AddComponent<UITurretMenu>();
+        GasMinerMenu = ui.AddComponent<UIGasMinerMenu>();
+        BossMenu = ui.AddComponent<UIBossMenu>();
+        PanelGameEnd = ui.AddComponent<UIPanelGameEnd>();
+        Controller.Enabled = false;
+        Controller._turretMenu = TurretMenu;
+        Controller._gasMinerMenu = GasMinerMenu;
+        Controller._bossMenu = BossMenu;
+        Controller._panelGameEnd = PanelGameEnd;
+        Controller.Enabled = true;
+    }
+
+    public ShippedBattle Battle { get; }
+    public PlayController Controller => Battle.Controller;
+    public GameManager Manager => Battle.Manager;
+    public EngineRuntime Runtime => Battle.Runtime;
+    public UITurretMenu TurretMenu { get; }
+    public UIGasMinerMenu GasMinerMenu { get; }
+    public UIBossMenu BossMenu { get; }
+    public UIPanelGameEnd PanelGameEnd { get; }
+
+    /// <summary>"Crystal+2", "Crystal+20 Core+3 (rage)".</summary>
+    public List<string> Toasts { get; } = new();
+    public List<string> Notifications { get; } = new();
+    public List<AudioId> Sounds { get; } = new();
+    public List<string?> MenuOpens { get; } = new();
+    public List<object?> PriorityTargets { get; } = new();
+    public List<bool> GameOvers { get; } = new();
+
+    public TurretNode Node(int index) => Battle.Nodes[index];
+
+    public string WaveInitBanner(int seconds) => WaveInitText.Replace("{seconds}", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A boss released through the controller, as the boss menu asks for one.</summary>
+    public Boss Boss(BossType type = BossType.BossLv1)
+    {
+        Runtime.Assets.Get<GameEventInt>(ChannelNames.ReleaseBoss).Raise((int)type);
+        Boss boss = Manager.Bosses[^1];
+        Assert.Equal(type, boss.BossType);
+        return boss;
+    }
+
+    /// <summary>Runs until the first monster of the battle has spawned and returns it.</summary>
+    public Monster FirstMonster()
+    {
+        Assert.True(Battle.Host.StepUntil(() => Manager.Monsters.Count > 0, 64 * 60));
+        return Manager.Monsters[0];
+    }
+
+    public void Dispose() => Battle.Dispose();
+
+    private static string Describe(ResourceToastRequest r) =>
+        string.Join(" ", r.Resources.Select(x => $"{x.Type}+{x.Amount}")) + (r.RageMode ? " (rage)" : "");
+}
