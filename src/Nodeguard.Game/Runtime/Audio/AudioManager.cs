@@ -1,6 +1,4 @@
-using System.Collections;
 using Nodeguard.Engine.Audio;
-using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -27,8 +25,10 @@ public sealed class AudioManager : Pool<AudioPlayer>
     public GameEventCustom _eventOnVolumeChanged = null!;
     public PlayerData _playerData = null!;
 
-    // A zero wait still defers to the next frame, so no request is served inside its raise.
-    private readonly WaitSeconds _nextFrame = new(0f);
+    // Requests waiting for their delay, in request order. Filled at the raise, stepped every frame.
+    private readonly List<PendingSound> _pending = new();
+    // Bumped when the pending list is dropped, so a serve loop interrupted by a disable stops at once.
+    private int _pendingGeneration;
     private Action<IGameEventData> _onPlayAudio = null!;
     private Action<IGameEventData> _onVolumeChanged = null!;
 
@@ -52,7 +52,13 @@ public sealed class AudioManager : Pool<AudioPlayer>
     {
         _eventPlayAudio.RemoveListener(_onPlayAudio);
         _eventOnVolumeChanged.RemoveListener(_onVolumeChanged);
+        // Waiting requests end with the manager, as requests made while it is off are never heard.
+        _pending.Clear();
+        _pendingGeneration++;
     }
+
+    /// <summary>Requests waiting for their delay (for tests and benches).</summary>
+    public int PendingCount => _pending.Count;
 
     protected override void OnFirstFrame()
     {
@@ -69,25 +75,62 @@ public sealed class AudioManager : Pool<AudioPlayer>
             Runtime.Log.Error($"No sound has the audio id {request.Id} ({(int)request.Id}); the request is dropped.");
             return;
         }
-        StartRoutine(Serve(request));
+        // The request object is reused once the raise returns, so its fields are copied now. Even a zero
+        // delay waits for the next frame, so no request is served inside its raise.
+        float delay = request.Delay > 0f ? request.Delay : 0f;
+        _pending.Add(new PendingSound(request.Id, request.OnCreate, Time.FrameCount + 1, Time.Time + delay));
     }
 
-    private IEnumerator Serve(AudioEventData request)
+    protected override void OnUpdate()
     {
-        yield return request.Delay > 0f ? new WaitSeconds(request.Delay) : _nextFrame;
+        if (_pending.Count == 0) return;
+        long frame = Time.FrameCount;
+        double now = Time.Time;
+        int generation = _pendingGeneration;
+        int count = _pending.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            PendingSound sound = _pending[i];
+            if (frame < sound.ServeFrame || now < sound.ServeAt)
+            {
+                _pending[kept++] = sound;
+                continue;
+            }
+            Serve(sound);
+            if (generation != _pendingGeneration) return; // disabled while serving: the list is gone
+        }
+        // Requests made while serving (from a callback) were appended; they follow the ones still waiting.
+        int added = _pending.Count - count;
+        for (int i = 0; i < added; i++) _pending[kept + i] = _pending[count + i];
+        _pending.RemoveRange(kept + added, count - kept);
+    }
 
-        AudioData? data = _audioCollection[request.Id];
+    private void Serve(in PendingSound sound)
+    {
+        AudioData? data = _audioCollection[sound.Id];
         if (data is null)
         {
-            Runtime.Log.Error($"No sound has the audio id {request.Id} ({(int)request.Id}); the request is dropped.");
-            yield break;
+            Runtime.Log.Error($"No sound has the audio id {sound.Id} ({(int)sound.Id}); the request is dropped.");
+            return;
         }
         AudioPlayer player = GetPooledObject();
         player.Transform.SetParent(Transform, keepWorld: false);
         player.AudioData = data;
         player.Play(autoRelease: true);
-        request.OnCreate?.Invoke(player);
+        if (sound.OnCreate is null) return;
+        try
+        {
+            sound.OnCreate(player);
+        }
+        catch (Exception e)
+        {
+            // One faulty holder must not cost the other waiting requests their sounds.
+            Runtime.Log.Exception(e, $"The player callback of sound {sound.Id} on {this}");
+        }
     }
+
+    private readonly record struct PendingSound(AudioId Id, Action<AudioPlayer>? OnCreate, long ServeFrame, double ServeAt);
 
     private void OnVolumeChanged(IGameEventData eventData)
     {

@@ -28,10 +28,12 @@ public sealed class AudioPlayer : PoolableObject
     /// <summary>Called with the player when it stops. Cleared on release, so a pooled player's next holder starts clean.</summary>
     public Action<AudioPlayer>? onPlayEnd;
 
-    private readonly WaitSeconds _releaseWait = new(0f);
     private AudioSource? _audioSource;
-    private Routine? _releaseRoutine;
     private Routine? _fadeRoutine;
+    // The end-of-clip release, stepped every frame: due once the frame after it was set has begun and
+    // the scaled clock has reached the clip's end. Paused, it holds the rest in _pausedRemaining.
+    private bool _releaseActive;
+    private long _releaseFrame;
     private double _releaseAt;
     private double _pausedRemaining = -1;
     private bool _stopping;
@@ -54,7 +56,7 @@ public sealed class AudioPlayer : PoolableObject
     public AudioSource Source => _audioSource ?? throw new InvalidOperationException($"{this} has not been created yet.");
 
     /// <summary>True while a release at the end of the clip is pending.</summary>
-    public bool IsReleasePending => _releaseRoutine is { IsRunning: true } || _pausedRemaining >= 0;
+    public bool IsReleasePending => _releaseActive || _pausedRemaining >= 0;
 
     protected override void OnCreated()
     {
@@ -65,11 +67,18 @@ public sealed class AudioPlayer : PoolableObject
 
     protected override void OnDisabled()
     {
-        // An inactive player is not heard; its routines end with the deactivation.
+        // An inactive player is not heard; its fade and its pending release end with the deactivation.
         _audioSource?.Stop();
-        _releaseRoutine = null;
         _fadeRoutine = null;
+        _releaseActive = false;
         _pausedRemaining = -1;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_releaseActive || Time.FrameCount < _releaseFrame || Time.Time < _releaseAt) return;
+        _releaseActive = false;
+        Stop();
     }
 
     protected override void OnDestroyed()
@@ -103,10 +112,9 @@ public sealed class AudioPlayer : PoolableObject
     {
         AudioSource source = Source;
         source.Pause();
-        if (!source.IsPaused || _releaseRoutine is not { IsRunning: true }) return;
+        if (!source.IsPaused || !_releaseActive) return;
         _pausedRemaining = Math.Max(0, _releaseAt - Time.Time);
-        StopRoutine(_releaseRoutine);
-        _releaseRoutine = null;
+        _releaseActive = false;
     }
 
     public void UnPause()
@@ -193,22 +201,14 @@ public sealed class AudioPlayer : PoolableObject
 
     private void StartRelease(float seconds)
     {
+        _releaseFrame = Time.FrameCount + 1;
         _releaseAt = Time.Time + seconds;
-        _releaseRoutine = StartRoutine(ReleaseAfter(seconds));
-    }
-
-    private IEnumerator ReleaseAfter(float seconds)
-    {
-        _releaseWait.Seconds = seconds;
-        yield return _releaseWait;
-        _releaseRoutine = null;
-        Stop();
+        _releaseActive = true;
     }
 
     private void CancelRelease()
     {
-        StopRoutine(_releaseRoutine);
-        _releaseRoutine = null;
+        _releaseActive = false;
         _pausedRemaining = -1;
     }
 

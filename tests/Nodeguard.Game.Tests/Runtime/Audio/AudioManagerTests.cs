@@ -214,6 +214,41 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Warm_sound_requests_allocate_nothing()
+    {
+        int served = 0;
+        Action<AudioPlayer> onCreate = _ => served++;
+        _ = _rig.Manager;
+        RequestFrames(400, onCreate);
+        int created = _rig.Manager.CreatedCount;
+        int servedWarm = served;
+
+        // A per-frame allocation shows in every window; a one-off of the runtime (tiered JIT) in one at most.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            RequestFrames(200, onCreate);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.True(served > servedWarm);
+        Assert.Equal(created, _rig.Manager.CreatedCount);
+    }
+
+    // Immediate and delayed one-shots with a callback, each returning to the pool at the end of its clip.
+    private void RequestFrames(int frames, Action<AudioPlayer> onCreate)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (i % 4 == 0) AudioHelper.PlayAudio(_rig.PlayAudioChannel, AudioId.SoundTap, default, 0f, onCreate);
+            if (i % 8 == 0) AudioHelper.PlayAudio(_rig.PlayAudioChannel, AudioId.SoundTap, default, 0.1f, onCreate);
+            _rig.Game.Step();
+        }
+    }
+
+    [Fact]
     public void No_id_or_None_raises_nothing()
     {
         int raised = 0;
