@@ -1,5 +1,14 @@
+// Modes of the bench (default: the BenchmarkDotNet suites):
+//   --quick [frames] [--silent]               the heavy battle's frames, plain
+//   --shooting [frames] [--silent] [--sample] turrets of every fire mode shooting into the wave
+//   --battle [seed]                           a whole 40-wave battle played by the tests' sound player (seed 1 by
+//                                             default): late-game (wave 30+) median and p99 frame time, bytes
+//                                             allocated per frame and pool creations, then how many times faster
+//                                             than real time the battle plays, and its outcome. Exit code 1 unless
+//                                             it is a victory with nothing in the error log.
 using BenchmarkDotNet.Running;
 using Nodeguard.Bench;
+using Nodeguard.Bench.Battle;
 
 // "--quick [frames] [--silent]": a plain run that prints frame times and allocations; otherwise BenchmarkDotNet.
 // "--silent" turns the spawn sound off, to tell the battle's own allocations from the audio service's.
@@ -16,6 +25,12 @@ if (shooting >= 0)
 {
     int frames = shooting + 1 < args.Length && int.TryParse(args[shooting + 1], out int n) && n > 0 ? n : 2000;
     return ShootingQuickRun.Run(frames, Array.IndexOf(args, "--silent") >= 0, Array.IndexOf(args, "--sample") >= 0);
+}
+int wholeBattle = Array.IndexOf(args, "--battle");
+if (wholeBattle >= 0)
+{
+    int seed = wholeBattle + 1 < args.Length && int.TryParse(args[wholeBattle + 1], out int n) ? n : 1;
+    return BattleRun.Run(seed);
 }
 BenchmarkSwitcher.FromAssembly(typeof(BattlefieldBenchmark).Assembly).Run(args);
 return 0;

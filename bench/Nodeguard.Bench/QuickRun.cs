@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Nodeguard.Bench;
 
 /// <summary>
@@ -15,38 +13,14 @@ public static class QuickRun
         if (silent) battle.Spawner._eventPlayAudio = null;
         battle.WarmUp();
         int creationsBefore = battle.MonsterPoolCreations + battle.AudioPoolCreations;
-        int walkingMin = int.MaxValue;
-        var times = new double[frames];
-        var bytes = new long[frames];
-
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            battle.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            walkingMin = Math.Min(walkingMin, battle.Walking);
-        }
-
-        Array.Sort(times);
-        long total = 0, worst = 0;
-        int allocatingFrames = 0;
-        foreach (long b in bytes)
-        {
-            total += b;
-            worst = Math.Max(worst, b);
-            if (b > 0) allocatingFrames++;
-        }
+        FrameRun run = FrameRun.Measure(frames, battle.Step, () => battle.Walking);
         Console.WriteLine($"frames                     {frames}{(silent ? " (spawn sound off)" : "")}");
-        Console.WriteLine($"monsters walking (min)     {walkingMin}");
+        Console.WriteLine($"monsters walking (min)     {run.WalkingMin}");
         Console.WriteLine($"searching turret nodes     {HeavyBattle.SearcherCount} ({battle.SearchersWithTarget} holding a target at the end)");
-        Console.WriteLine($"frame time median          {times[frames / 2]:0.000} ms");
-        Console.WriteLine($"frame time p99             {times[Math.Min(frames - 1, (int)(frames * 0.99))]:0.000} ms");
-        Console.WriteLine($"bytes allocated per frame  {total / (double)frames:0.0} (worst frame {worst}, {allocatingFrames} frames allocating)");
+        Console.WriteLine($"frame time median          {run.MedianMs:0.000} ms");
+        Console.WriteLine($"frame time p99             {run.P99Ms:0.000} ms");
+        Console.WriteLine($"bytes allocated per frame  {run.BytesPerFrame:0.0} (worst frame {run.WorstFrameBytes}, {run.AllocatingFrames} frames allocating)");
         Console.WriteLine($"pool creations after warm-up {battle.MonsterPoolCreations + battle.AudioPoolCreations - creationsBefore} (monsters and sound players)");
-        Console.WriteLine($"errors logged              {battle.Errors.Count}");
-        foreach (string line in battle.Errors.Take(5)) Console.WriteLine("  " + line);
-        return battle.Errors.Count == 0 ? 0 : 1;
+        return FrameRun.ReportErrors("errors logged              ", battle.Errors);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Nodeguard.Bench;
 
 /// <summary>
@@ -21,38 +19,16 @@ public static class ShootingQuickRun
         int othersBefore = battle.MonsterPoolCreations + battle.AudioPoolCreations;
         long shotsBefore = battle.Shots;
         int killsBefore = battle.Kills;
-        int walkingMin = int.MaxValue;
-        var times = new double[frames];
-        var bytes = new long[frames];
-
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            battle.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            walkingMin = Math.Min(walkingMin, battle.Walking);
-        }
-
-        Array.Sort(times);
-        long total = 0, worst = 0;
-        int allocatingFrames = 0;
-        foreach (long b in bytes)
-        {
-            total += b;
-            worst = Math.Max(worst, b);
-            if (b > 0) allocatingFrames++;
-        }
+        FrameRun run = FrameRun.Measure(frames, battle.Step, () => battle.Walking);
         double seconds = frames / 64.0;
         Console.WriteLine($"frames                       {frames}{(silent ? " (sound requests off)" : "")}");
         Console.WriteLine($"turrets                      {battle.Turrets.Count} ({battle.FireModes})");
-        Console.WriteLine($"monsters walking (min)       {walkingMin}");
+        Console.WriteLine($"monsters walking (min)       {run.WalkingMin}");
         Console.WriteLine($"shots per second             {(battle.Shots - shotsBefore) / seconds:0.0}");
         Console.WriteLine($"kills per second             {(battle.Kills - killsBefore) / seconds:0.0}");
-        Console.WriteLine($"frame time median            {times[frames / 2]:0.000} ms");
-        Console.WriteLine($"frame time p99               {times[Math.Min(frames - 1, (int)(frames * 0.99))]:0.000} ms");
-        Console.WriteLine($"bytes allocated per frame    {total / (double)frames:0.0} (worst frame {worst}, {allocatingFrames} frames allocating)");
+        Console.WriteLine($"frame time median            {run.MedianMs:0.000} ms");
+        Console.WriteLine($"frame time p99               {run.P99Ms:0.000} ms");
+        Console.WriteLine($"bytes allocated per frame    {run.BytesPerFrame:0.0} (worst frame {run.WorstFrameBytes}, {run.AllocatingFrames} frames allocating)");
         Console.WriteLine($"shooting pool creations      {battle.ShootingPoolCreations - shootingBefore} after warm-up ({battle.ShootingPoolCreations} in all): " +
             $"ammunition {battle.AmmoCreations - ammo}, muzzles {battle.MuzzleCreations - muzzles}, impacts {battle.ImpactCreations - impacts}");
         Console.WriteLine($"monster and sound creations  {battle.MonsterPoolCreations + battle.AudioPoolCreations - othersBefore} after warm-up");
@@ -61,8 +37,6 @@ public static class ShootingQuickRun
             Console.WriteLine("allocation samples by type (one about every 100 KB):");
             foreach (var (type, count) in sampler.Top(10)) Console.WriteLine($"  {count,5}  {type}");
         }
-        Console.WriteLine($"errors logged                {battle.Errors.Count}");
-        foreach (string line in battle.Errors.Take(5)) Console.WriteLine("  " + line);
-        return battle.Errors.Count == 0 ? 0 : 1;
+        return FrameRun.ReportErrors("errors logged                ", battle.Errors);
     }
 }

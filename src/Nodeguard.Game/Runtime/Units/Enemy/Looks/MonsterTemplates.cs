@@ -1,15 +1,11 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
-using Nodeguard.Engine.Maths;
-using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Rendering.Materials;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Game.Runtime.Units.Maps;
-using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 using Nodeguard.Game.Runtime.Units.Vfx;
 using Nodeguard.Game.Utils.Architecture.Event;
-using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.Units.Enemies.Looks;
 
@@ -53,44 +49,17 @@ public static class MonsterTemplates
         Vector3 body = look.BodySize;
         float centre = body.Y * 0.5f;
 
-        SceneObject root = rt.CreateObject(type.ToString());
-        root.Tag = EnemyTag.Target;
-        root.Layer = Layers.Enemy;
+        SceneObject root = EnemyRig.Root(rt, type.ToString());
 
         SceneObject model = Part(rt, "Model", root.Transform, new Vector3(0f, centre, 0f), body, m.BodyMesh(shape), m.Body);
         MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, shape, m);
         MonsterPartBuilder.AddArmor(rt, model.Transform, look.Armor, shape, m);
         MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, shape, m);
 
-        Transform hitPoint = rt.CreateObject("HitPoint", root.Transform).Transform;
-        hitPoint.LocalPosition = new Vector3(0f, centre, 0f);
-
-        SceneObject bar = rt.CreateObject("HealthBar", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, body.Y + HealthBarGap, 0f);
-        bar.Transform.LocalScale = new Vector3(MathF.Max(0.9f, body.X * 1.1f), 0.14f, 1f);
-        bar.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = m.Quad;
-            r.Material = m.HealthBar;
-            r.CastShadows = false;
-            r.SortingOrder = 10;
-        });
-        EnemyHealthBar healthBar = bar.AddComponent<EnemyHealthBar>();
-        bar.AddComponent<Billboard>();
-
-        root.AddComponent<WaypointAgent>();
-        root.AddComponent<MapGridUnit>(u => u._mapGrid = wiring.MapGrid);
-        root.AddComponent<SphereCollider>(c =>
-        {
-            c.Center = new Vector3(0f, centre, 0f);
-            c.Radius = MathF.Max(body.X, MathF.Max(body.Y, body.Z)) * 0.5f;
-        });
-        root.AddComponent<Targetable>(t =>
-        {
-            t._healthBar = healthBar;
-            t._hitPoint = hitPoint;
-            t._eventTargetableRemove = wiring.TargetableRemove;
-        });
+        Transform hitPoint = EnemyRig.HitPoint(rt, root, centre);
+        EnemyHealthBar healthBar = EnemyRig.HealthBar(rt, root, m,
+            new Vector3(0f, body.Y + HealthBarGap, 0f), new Vector3(MathF.Max(0.9f, body.X * 1.1f), 0.14f, 1f));
+        EnemyRig.AddWalker(root, wiring.MapGrid, wiring.TargetableRemove, body, healthBar, hitPoint);
         root.AddComponent<Monster>(monster =>
         {
             monster._monsterType = type;

@@ -1,15 +1,12 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Maths;
-using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Game.Runtime.Units.Enemies.Looks;
 using Nodeguard.Game.Runtime.Units.Maps;
-using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 using Nodeguard.Game.Runtime.Units.Vfx;
 using Nodeguard.Game.Utils.Architecture.Event;
-using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.Units.Enemies.Bosses.Looks;
 
@@ -64,9 +61,7 @@ public static class BossTemplates
         Vector3 body = look.BodySize;
         float centre = body.Y * 0.5f;
 
-        SceneObject root = rt.CreateObject(type.ToString());
-        root.Tag = EnemyTag.Target;
-        root.Layer = Layers.Enemy;
+        SceneObject root = EnemyRig.Root(rt, type.ToString());
 
         SceneObject model = MonsterTemplates.Part(rt, "Model", root.Transform, new Vector3(0f, centre, 0f), body, m.BodyMesh(look.Shape), m.Body);
         MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, look.Shape, m);
@@ -74,39 +69,15 @@ public static class BossTemplates
         MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, look.Shape, m);
         BossRegaliaBuilder.Add(rt, model.Transform, look, m);
 
-        Transform hitPoint = rt.CreateObject("HitPoint", root.Transform).Transform;
-        hitPoint.LocalPosition = new Vector3(0f, centre, 0f);
+        Transform hitPoint = EnemyRig.HitPoint(rt, root, centre);
 
         float top = body.Y + (look.CrownHeight + (look.HaloRings > 0 ? 0.4f : 0.1f)) * body.Y;
         Transform markPoint = rt.CreateObject("MarkPoint", root.Transform).Transform;
         markPoint.LocalPosition = new Vector3(0f, top + MarkGap, 0f);
 
-        SceneObject bar = rt.CreateObject("HealthBar", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, top + HealthBarGap, 0f);
-        bar.Transform.LocalScale = new Vector3(MathF.Max(1.6f, body.X * 1.2f), 0.2f, 1f);
-        bar.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = m.Quad;
-            r.Material = m.HealthBar;
-            r.CastShadows = false;
-            r.SortingOrder = 10;
-        });
-        EnemyHealthBar healthBar = bar.AddComponent<EnemyHealthBar>();
-        bar.AddComponent<Billboard>();
-
-        root.AddComponent<WaypointAgent>();
-        root.AddComponent<MapGridUnit>(u => u._mapGrid = wiring.MapGrid);
-        root.AddComponent<SphereCollider>(c =>
-        {
-            c.Center = new Vector3(0f, centre, 0f);
-            c.Radius = MathF.Max(body.X, MathF.Max(body.Y, body.Z)) * 0.5f;
-        });
-        root.AddComponent<Targetable>(t =>
-        {
-            t._healthBar = healthBar;
-            t._hitPoint = hitPoint;
-            t._eventTargetableRemove = wiring.TargetableRemove;
-        });
+        EnemyHealthBar healthBar = EnemyRig.HealthBar(rt, root, m,
+            new Vector3(0f, top + HealthBarGap, 0f), new Vector3(MathF.Max(1.6f, body.X * 1.2f), 0.2f, 1f));
+        EnemyRig.AddWalker(root, wiring.MapGrid, wiring.TargetableRemove, body, healthBar, hitPoint);
         root.AddComponent<BossHitEffect>(e =>
         {
             e._meshRenderer = wiring.GridRenderer;
