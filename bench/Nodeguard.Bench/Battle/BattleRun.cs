@@ -22,6 +22,8 @@ public static class BattleRun
 
     public static int Run(int seed)
     {
+        // "--sample" after "--battle": also list what the late game allocates, by type.
+        using var sampler = Array.IndexOf(Environment.GetCommandLineArgs(), "--sample") >= 0 ? new AllocationSampler() : null;
         using var battle = new ShippedBattle(seed: seed, beforeLoad: OwnEveryTopTurret);
         var strategy = new SoundStrategy();
         var player = new ScriptedPlayer(battle, strategy);
@@ -33,7 +35,8 @@ public static class BattleRun
         // Sized up front so the lists never grow inside the measured run.
         int expectedFrames = (int)(WholeBattle * 64) + 64;
         var lateTimes = new List<double>(expectedFrames);
-        long lateBytes = 0;
+        long lateBytes = 0, lateWorstBytes = 0;
+        int lateAllocatingFrames = 0;
         int lateTurretsMin = int.MaxValue, lateTurretsMax = 0;
         (int ByCode, int Monsters, int Bosses, int Gas, int Sounds)? creationsAtLate = null;
         double thinkMs = 0, stepMs = 0;
@@ -50,7 +53,11 @@ public static class BattleRun
                 nextThink += ScriptedPlayer.ThinkInterval;
             }
             bool late = manager.Wave >= LateWave;
-            if (late && creationsAtLate is null) creationsAtLate = pools.Creations;
+            if (late && creationsAtLate is null)
+            {
+                creationsAtLate = pools.Creations;
+                sampler?.Start();
+            }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             long stepStart = Stopwatch.GetTimestamp();
@@ -62,6 +69,8 @@ public static class BattleRun
             {
                 lateTimes.Add(ms);
                 lateBytes += allocated;
+                if (allocated > 0) lateAllocatingFrames++;
+                lateWorstBytes = Math.Max(lateWorstBytes, allocated);
                 lateTurretsMin = Math.Min(lateTurretsMin, manager.TurretCount);
                 lateTurretsMax = Math.Max(lateTurretsMax, manager.TurretCount);
             }
@@ -78,7 +87,7 @@ public static class BattleRun
             Console.WriteLine($"late game (wave {LateWave}+)       {n} frames, {lateTurretsMin} to {lateTurretsMax} turrets standing");
             Console.WriteLine($"  frame time median        {lateTimes[n / 2]:0.000} ms");
             Console.WriteLine($"  frame time p99           {lateTimes[Math.Min(n - 1, (int)(n * 0.99))]:0.000} ms");
-            Console.WriteLine($"  bytes allocated / frame  {lateBytes / (double)n:0.0}");
+            Console.WriteLine($"  bytes allocated / frame  {lateBytes / (double)n:0.0} (worst frame {lateWorstBytes}, {lateAllocatingFrames} frames allocating)");
             var now = pools.Creations;
             Console.WriteLine($"  pool creations           {now.ByCode - was.ByCode} turrets and shots, {now.Monsters - was.Monsters} monsters, " +
                 $"{now.Bosses - was.Bosses} bosses, {now.Gas - was.Gas} gas balls, {now.Sounds - was.Sounds} sound players");
@@ -86,6 +95,11 @@ public static class BattleRun
         else
         {
             Console.WriteLine($"late game (wave {LateWave}+)       never reached");
+        }
+        if (sampler is not null)
+        {
+            Console.WriteLine("late-game allocation samples by type (one about every 100 KB, the player's thinking included):");
+            foreach (var (type, count) in sampler.Top(10)) Console.WriteLine($"  {count,5}  {type}");
         }
         Console.WriteLine($"errors logged              {battle.Log.Lines.Count}");
         foreach (string line in battle.Log.Lines.Take(5)) Console.WriteLine("  " + line);

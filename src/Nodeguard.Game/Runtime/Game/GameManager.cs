@@ -61,6 +61,7 @@ public sealed class GameManager : DataAsset
     private readonly List<Skill> _skills = new();
     private readonly List<GasMiner> _activatedGasMiners = new();
     private readonly GameSaveData _gameSaveData = new();
+    private readonly Stack<TurretSaveData> _spareTurretSaves = new();
     private readonly PathOrderSearch _pathOrder = new();
 
     public GameManager()
@@ -540,8 +541,10 @@ public sealed class GameManager : DataAsset
         _gameSaveData.GasAmount = _gas.Amount;
         _gameSaveData.CoreAmount = _core.Amount;
 
+        // Refreshed every wave: the entries are rewritten in place and the ones left over kept for later,
+        // so a warm battle makes no new entries.
         List<TurretSaveData> saved = _gameSaveData.Turrets;
-        saved.Clear();
+        int count = 0;
         IReadOnlyList<string> codes = _turrets.CodeOrder;
         for (int c = 0; c < codes.Count; c++)
         {
@@ -549,9 +552,15 @@ public sealed class GameManager : DataAsset
             for (int i = 0; i < list.Count; i++)
             {
                 TurretNode? node = list[i].Node;
-                if (node is not null) saved.Add(new TurretSaveData(node.GridUnit.Index, codes[c]));
+                if (node is null) continue;
+                if (count == saved.Count) saved.Add(_spareTurretSaves.Count > 0 ? _spareTurretSaves.Pop() : new TurretSaveData());
+                TurretSaveData entry = saved[count++];
+                entry.NodeIndex = node.GridUnit.Index;
+                entry.TurretCode = codes[c];
             }
         }
+        for (int i = saved.Count - 1; i >= count; i--) _spareTurretSaves.Push(saved[i]);
+        saved.RemoveRange(count, saved.Count - count);
     }
 
     // ---- Wiring ----
