@@ -21,6 +21,7 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool DestroyedCalled;
+    internal bool DestroyQueued;
 
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;

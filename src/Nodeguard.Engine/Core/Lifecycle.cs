@@ -18,33 +18,42 @@ public sealed class Lifecycle
     private readonly List<Component> _pendingComponentDestroys = new();
     private readonly List<Component> _deferredActivations = new();
     private int _constructionDepth;
+    // Where the outermost open scope's components begin in _deferredActivations. Scopes opened while
+    // an outer one flushes (a created callback instantiating a template) start past the outer's entries.
+    private int _scopeStart;
     private bool _listsDirty;
 
     internal Lifecycle(ErrorLog log) => _log = log;
 
-    /// <summary>True while an object tree is being built; callbacks wait until the outermost build ends.</summary>
+    /// <summary>True while an object tree is being built; callbacks wait until the build ends.</summary>
     public bool IsConstructing => _constructionDepth > 0;
 
     /// <summary>
-    /// Defers created and enabled callbacks of everything made inside the scope until it ends,
-    /// so that a builder can wire fields before components see them (like a template or a scene).
+    /// Defers created and enabled callbacks of everything made or activated inside the scope until it
+    /// ends, so that a builder can wire fields before components see them (a template, a scene). That
+    /// includes <see cref="SceneObject.SetActive"/>(true) and a pool's get: inside a scope the object
+    /// is active but its callbacks have not run yet. A scope opened inside a building one joins it; a
+    /// scope opened by a callback while another flushes is a build of its own and flushes only its own
+    /// components, before that callback returns.
     /// </summary>
     public ConstructionScope BeginConstruction()
     {
-        _constructionDepth++;
+        if (_constructionDepth++ == 0) _scopeStart = _deferredActivations.Count;
         return new ConstructionScope(this);
     }
 
     internal void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        // Components added to the list while flushing (callbacks that create objects) are flushed too.
-        for (int i = 0; i < _deferredActivations.Count; i++)
+        int start = _scopeStart;
+        // Each entry is activated with no scope open, so a callback that builds more flushes its own
+        // entries (appended past ours) and removes them before it returns.
+        for (int i = start; i < _deferredActivations.Count; i++)
         {
             var c = _deferredActivations[i];
             if (!c.DestroyedCalled && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
-        _deferredActivations.Clear();
+        _deferredActivations.RemoveRange(start, _deferredActivations.Count - start);
     }
 
     internal void Activate(Component c)
@@ -98,11 +107,12 @@ public sealed class Lifecycle
     internal void RunFirstFrames()
     {
         // Components made during this step (for example by another's first frame) start in it too.
+        // One whose object is already on its way out (destroyed in its created callback) never starts.
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
             c.StartQueued = false;
-            if (c.Started || c.DestroyedCalled || !c.EnabledCalled) continue;
+            if (c.Started || c.DestroyedCalled || c.DestroyQueued || !c.EnabledCalled || !c.SceneObject.IsAlive) continue;
             c.Started = true;
             Invoke(c, Callback.FirstFrame);
         }
@@ -139,7 +149,8 @@ public sealed class Lifecycle
 
     internal void QueueDestroy(Component c)
     {
-        if (c.DestroyedCalled) return;
+        if (c.DestroyedCalled || c.DestroyQueued) return;
+        c.DestroyQueued = true;
         _pendingComponentDestroys.Add(c);
     }
 

@@ -48,8 +48,17 @@ public sealed class SceneObject
     public bool IsDestroyPending { get; internal set; }
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True when the object is neither destroyed nor about to be.</summary>
-    public bool IsAlive => !IsDestroyed && !IsDestroyPending;
+    /// <summary>True when the object is neither destroyed nor about to be, with or through a parent.</summary>
+    public bool IsAlive
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.IsDestroyPending) return false;
+            return true;
+        }
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 

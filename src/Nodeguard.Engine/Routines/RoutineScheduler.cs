@@ -8,7 +8,8 @@ namespace Nodeguard.Engine.Routines;
 /// <summary>
 /// Steps routines once per frame in the order they were started. A wait of zero seconds still
 /// defers to the next frame; a positive scaled wait does not run out while the time scale is 0.
-/// A routine that throws is logged and ends; the others go on.
+/// A routine that throws is logged and ends, and so do the routines waiting on it; the others go on.
+/// A routine stopped from inside its own segment finishes that segment before its cleanup runs.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -50,7 +51,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && r.Kind != WaitKind.EndOfFrame && IsDue(r)) Advance(r);
+            if (r.IsRunning && r.Kind != WaitKind.EndOfFrame && IsDue(r)) Resume(r);
         }
         Compact();
     }
@@ -94,31 +95,44 @@ public sealed class RoutineScheduler
         catch (Exception e)
         {
             _log.Exception(e, $"Wait condition of a routine of {r.Owner}");
-            r.Stop();
+            Fail(r);
             return false;
         }
+    }
+
+    // A wait for a routine that failed fails too, as an exception would pass through a call.
+    private void Resume(Routine r)
+    {
+        if (r.Kind == WaitKind.Routine && r.Awaited is { IsFaulted: true }) Fail(r);
+        else Advance(r);
     }
 
     /// <summary>Runs the routine's next segment and records what it waits for.</summary>
     private void Advance(Routine r)
     {
+        if (r.InSegment) return; // its body is running further up this call stack
+        bool moved;
         object? yielded;
+        r.InSegment = true;
         try
         {
-            if (!r.Body.MoveNext())
-            {
-                Finish(r);
-                return;
-            }
-            yielded = r.Body.Current;
+            moved = r.Body.MoveNext();
+            yielded = moved ? r.Body.Current : null;
         }
         catch (Exception e)
         {
+            r.EndSegment();
             _log.Exception(e, $"Routine of {r.Owner}");
+            Fail(r);
+            return;
+        }
+        r.EndSegment();
+        if (!r.IsRunning) return; // stopped itself inside the segment; its cleanup has run now
+        if (!moved)
+        {
             Finish(r);
             return;
         }
-        if (!r.IsRunning) return; // stopped itself inside the segment
         SetWait(r, yielded);
     }
 
@@ -176,6 +190,11 @@ public sealed class RoutineScheduler
         r.Kind = WaitKind.Routine;
         r.Awaited = other;
         r.ResumeFrame = _time.FrameCount + 1;
+        if (other.IsFaulted)
+        {
+            Fail(r); // failed in the segment that ran inside this yield
+            return;
+        }
         if (other.IsRunning)
         {
             // The waiter resumes as soon as the awaited routine ends, in the same pass.
@@ -187,12 +206,29 @@ public sealed class RoutineScheduler
     private void Finish(Routine r)
     {
         r.MarkFinished();
+        ResumeWaiters(r);
+    }
+
+    /// <summary>The routine failed: it ends (its cleanup runs) and so does every routine waiting on it.</summary>
+    private void Fail(Routine r)
+    {
+        r.MarkFaulted();
+        ResumeWaiters(r);
+    }
+
+    // Waiters go on as soon as the routine they wait on ends, in the same pass.
+    private void ResumeWaiters(Routine r)
+    {
         var waiters = r.Waiters;
         if (waiters is null) return;
         r.Waiters = null;
         foreach (var w in waiters)
-            if (w.IsRunning && w.Kind == WaitKind.Routine && w.Awaited == r) Advance(w);
+            if (StillWaitsOn(w, r)) Resume(w);
     }
+
+    // A waiter that was stopped, or that moved on, is left alone.
+    private static bool StillWaitsOn(Routine waiter, Routine awaited) =>
+        waiter.IsRunning && waiter.Kind == WaitKind.Routine && waiter.Awaited == awaited;
 
     private void Compact()
     {

@@ -13,11 +13,18 @@ public sealed class SceneLoadOperation
     {
         SceneName = sceneName;
         PrepareFramesLeft = prepareFrames;
+        PrepareFramesTotal = prepareFrames;
     }
 
     public string SceneName { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>
+    /// True when the load was asked for while another was pending: it was logged and never runs,
+    /// so it neither progresses nor completes.
+    /// </summary>
+    public bool IsIgnored { get; internal set; }
 
     /// <summary>When false the load stops at 0.9 and the current scene keeps running.</summary>
     public bool AllowSceneActivation { get; set; } = true;

@@ -225,6 +225,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "p:disabled" }, _journal.Take());
     }
 
+    // A component may offer its own overloads beside the callbacks it overrides.
+    private sealed class Ticker : Component
+    {
+        public readonly List<string> Ticks = new();
+        protected internal override void OnUpdate() => OnUpdate("frame");
+        public void OnUpdate(string why) => Ticks.Add(why);
+        public void OnLateUpdate(int times) => Ticks.Add($"late {times}");
+    }
+
+    [Fact]
+    public void A_component_with_overloads_of_a_callback_name_is_added_and_only_its_override_runs()
+    {
+        var ticker = _engine.Runtime.CreateObject("T").AddComponent<Ticker>();
+        _engine.Step(2);
+        Assert.Equal(new[] { "frame", "frame" }, ticker.Ticks);
+    }
+
     [Fact]
     public void Find_with_tag_looks_in_active_objects_of_the_scene_and_the_kept_ones()
     {

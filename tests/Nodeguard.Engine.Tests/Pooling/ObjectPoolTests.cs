@@ -1,4 +1,6 @@
+using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Pooling;
+using Nodeguard.Engine.Tests.Support;
 
 namespace Nodeguard.Engine.Tests.Pooling;
 
@@ -74,5 +76,71 @@ public sealed class ObjectPoolTests
         var pool = Make(capacity: 0);
         Assert.NotNull(pool.Get());
         Assert.Equal(1, pool.CountActive);
+    }
+
+    // ---- Scene objects: a pool never hands out a dead object and keeps only what it made ----
+
+    private sealed class Token : Component;
+
+    public static TheoryData<string> UnfitReleases => new()
+    {
+        "stored, then destroyed",
+        "stored, then its destroy queued",
+        "stored, then its parent's destroy queued",
+        "destroy queued, then released",
+        "destroyed, then released",
+        "never made by this pool",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitReleases))]
+    public void A_pool_never_hands_out_a_dead_or_foreign_object(string how)
+    {
+        using var engine = new EngineFixture();
+        var rt = engine.Runtime;
+        var pool = new ObjectPool<Token>(() => rt.CreateObject("Copy").AddComponent<Token>());
+        var unfit = how == "never made by this pool" ? rt.CreateObject("Stranger").AddComponent<Token>() : pool.Get();
+        var kept = pool.Get();
+        pool.Release(kept);
+
+        bool stored = true;
+        switch (how)
+        {
+            case "stored, then destroyed":
+                stored = pool.Release(unfit);
+                rt.Destroy(unfit.SceneObject);
+                engine.Step();
+                break;
+            case "stored, then its destroy queued":
+                stored = pool.Release(unfit);
+                rt.Destroy(unfit.SceneObject);
+                break;
+            case "stored, then its parent's destroy queued":
+                var parent = rt.CreateObject("Parent");
+                unfit.Transform.SetParent(parent.Transform, keepWorld: false);
+                stored = pool.Release(unfit);
+                rt.Destroy(parent);
+                break;
+            case "destroy queued, then released":
+                rt.Destroy(unfit.SceneObject);
+                stored = pool.Release(unfit);
+                break;
+            case "destroyed, then released":
+                rt.Destroy(unfit.SceneObject);
+                engine.Step();
+                stored = pool.Release(unfit);
+                break;
+            case "never made by this pool":
+                stored = pool.Release(unfit);
+                break;
+        }
+        if (how.StartsWith("stored")) Assert.True(stored);
+        else Assert.False(stored, "release refuses it");
+
+        var handedOut = new[] { pool.Get(), pool.Get(), pool.Get() };
+        Assert.DoesNotContain(unfit, handedOut);
+        Assert.Contains(kept, handedOut);
+        Assert.Equal(0, pool.CountInactive);
+        Assert.Equal(3, pool.CountActive);
     }
 }

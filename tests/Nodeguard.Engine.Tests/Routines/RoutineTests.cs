@@ -262,4 +262,148 @@ public sealed class RoutineTests : IDisposable
         Assert.Empty(_marks);
         Assert.Contains(_engine.Log.Lines, l => l.Contains("inactive"));
     }
+
+    // ---- Cleanup and failure ----
+
+    private sealed class Lease(List<string> log) : IDisposable
+    {
+        public void Dispose() => log.Add("using");
+    }
+
+    public static TheoryData<string> SelfStops => new() { "its handle", "stop all", "deactivating its object", "building a scene at once" };
+
+    [Theory]
+    [MemberData(nameof(SelfStops))]
+    public void A_routine_that_stops_itself_finishes_its_segment_before_its_cleanup_runs(string how)
+    {
+        var order = new List<string>();
+        Routine? self = null;
+        IEnumerator Body()
+        {
+            using var lease = new Lease(order);
+            try
+            {
+                yield return null;
+                order.Add("before stop");
+                switch (how)
+                {
+                    case "its handle": _host.StopRoutine(self); break;
+                    case "stop all": _host.StopAllRoutines(); break;
+                    case "deactivating its object": _host.SceneObject.SetActive(false); break;
+                    case "building a scene at once": _engine.Runtime.Scenes.BuildNow("Next"); break;
+                }
+                order.Add("after stop");
+                yield return null;
+                order.Add("never");
+            }
+            finally
+            {
+                order.Add("finally");
+            }
+        }
+        _engine.Runtime.Scenes.Register("Next", _ => { });
+        self = _host.Run(Body());
+        _engine.Step(3);
+        Assert.Equal(new[] { "before stop", "after stop", "finally", "using" }, order);
+        Assert.False(self.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_stopped_from_outside_runs_its_cleanup_at_once()
+    {
+        var order = new List<string>();
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return new WaitSeconds(1f);
+                order.Add("never");
+            }
+            finally
+            {
+                order.Add("finally");
+            }
+        }
+        var r = _host.Run(Body());
+        _host.StopRoutine(r);
+        Assert.Equal(new[] { "finally" }, order);
+        _engine.Step(80);
+        Assert.Equal(new[] { "finally" }, order);
+    }
+
+    public static TheoryData<string, bool> FailingAwaited => new()
+    {
+        { "nested", true },   // throws in the segment that runs inside the outer's yield
+        { "nested", false },  // throws on a later frame
+        { "handle", false },  // a routine started on its own and waited for by handle
+        { "two deep", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingAwaited))]
+    public void A_routine_that_throws_ends_the_routines_waiting_on_it(string how, bool atOnce)
+    {
+        var order = new List<string>();
+        IEnumerator Faulty()
+        {
+            if (!atOnce) yield return new WaitSeconds(0.1f);
+            throw new InvalidOperationException("inner failure");
+        }
+        IEnumerator Middle()
+        {
+            try
+            {
+                yield return Faulty();
+                order.Add("middle resumed");
+            }
+            finally
+            {
+                order.Add("middle finally");
+            }
+        }
+        IEnumerator Outer()
+        {
+            try
+            {
+                switch (how)
+                {
+                    case "nested": yield return Faulty(); break;
+                    case "handle": yield return _host.Run(Faulty()); break;
+                    case "two deep": yield return Middle(); break;
+                }
+                order.Add("outer resumed");
+            }
+            finally
+            {
+                order.Add("outer finally");
+            }
+        }
+        var outer = _host.Run(Outer());
+        _engine.Step(20);
+
+        Assert.False(outer.IsRunning);
+        Assert.DoesNotContain("outer resumed", order);
+        Assert.DoesNotContain("middle resumed", order);
+        Assert.Equal("outer finally", order[^1]);
+        if (how == "two deep") Assert.Equal(new[] { "middle finally", "outer finally" }, order);
+        Assert.Single(_engine.Log.Lines, l => l.Contains("inner failure"));
+        Assert.Equal(0, _engine.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_one_that_was_stopped_resumes()
+    {
+        var order = new List<string>();
+        var inner = _host.Run(MarkAround(new WaitSeconds(1f)));
+        IEnumerator Outer()
+        {
+            yield return inner;
+            order.Add("outer resumed");
+        }
+        _host.Run(Outer());
+        _engine.Step();
+        _host.StopRoutine(inner);
+        _engine.Step(2);
+        Assert.Equal(new[] { "outer resumed" }, order);
+    }
 }

@@ -26,6 +26,8 @@ public class Recorder : Component
     public Action<Recorder>? OnCreatedAction;
     public Action<Recorder>? OnUpdateAction;
     public Action<Recorder>? OnFirstFrameAction;
+    public Action<Recorder>? OnDisabledAction;
+    public Action<Recorder>? OnDestroyedAction;
 
     protected internal override void OnCreated()
     {
@@ -34,7 +36,11 @@ public class Recorder : Component
     }
 
     protected internal override void OnEnabled() => Journal.Add($"{Label}:enabled");
-    protected internal override void OnDisabled() => Journal.Add($"{Label}:disabled");
+    protected internal override void OnDisabled()
+    {
+        Journal.Add($"{Label}:disabled");
+        OnDisabledAction?.Invoke(this);
+    }
 
     protected internal override void OnFirstFrame()
     {
@@ -49,7 +55,11 @@ public class Recorder : Component
     }
 
     protected internal override void OnLateUpdate() => Journal.Add($"{Label}:late");
-    protected internal override void OnDestroyed() => Journal.Add($"{Label}:destroyed");
+    protected internal override void OnDestroyed()
+    {
+        Journal.Add($"{Label}:destroyed");
+        OnDestroyedAction?.Invoke(this);
+    }
 }
 
 /// <summary>A component that only hosts routines.</summary>

@@ -108,6 +108,23 @@ public sealed class PlayControllerTests : IDisposable
         Assert.Empty(rig.Battle.Log.Lines);
     }
 
+    [Fact]
+    public void A_double_tap_on_exit_starts_one_load()
+    {
+        int loads = 0;
+        using var rig = new PlayControllerRig(beforeLoad: rt =>
+            rt.Scenes.Register(PlayController.HomeSceneName, home => { loads++; home.CreateObject("HomeRoot"); }));
+        GameEvent exit = rig.Runtime.Assets.Get<GameEvent>(ChannelNames.ExitGame);
+        exit.Raise();
+        rig.Battle.Step();
+        exit.Raise();
+
+        Assert.True(rig.Battle.Host.StepUntil(() => rig.Runtime.Scenes.ActiveScene.Name == PlayController.HomeSceneName, 64));
+        rig.Battle.Step(8);
+        Assert.Equal(1, loads);
+        Assert.Single(rig.Battle.Log.Lines, l => l.Contains("ignored"));
+    }
+
     // ---- Taps ----
 
     [Fact]

@@ -185,4 +185,84 @@ public sealed class PoolComponentTests : IDisposable
         Assert.Equal(new[] { "A-D-1", "B-D-1" }, pool.Asked);
         Assert.Equal(2, pool.CreatedCount("A-D-1"));
     }
+
+    // ---- Dead copies are never handed out ----
+
+    public static TheoryData<string> PoolKinds => new() { "pool", "enum pool", "dictionary pool" };
+
+    private Func<Component> Getter(string kind) => kind switch
+    {
+        "pool" => MakeBulletPool().GetPooledObject,
+        "enum pool" => MakeShardGetter(),
+        _ => MakeCrateGetter(),
+    };
+
+    private Func<Component> MakeShardGetter()
+    {
+        var (pool, _) = MakeShardPool((ShardTemplate(Shard.Small), 2), null, null, null);
+        return () => pool.GetPoolableObject(Shard.Small)!;
+    }
+
+    private Func<Component> MakeCrateGetter()
+    {
+        var pool = _game.Create("Crates").AddComponent<CratePool>();
+        return () => pool.GetPoolableObject("A-D-1");
+    }
+
+    private static void Release(Component copy)
+    {
+        switch (copy)
+        {
+            case PoolableObject p: p.Release(); break;
+            case EnumPoolableObject<Shard> e: e.Release(); break;
+            case DictionaryPoolableObject<string> d: d.Release(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolKinds))]
+    public void A_copy_destroyed_while_stored_or_released_after_its_destroy_was_queued_is_not_handed_out_again(string kind)
+    {
+        var get = Getter(kind);
+        var storedThenDestroyed = get();
+        var destroyedThenReleased = get();
+        Release(storedThenDestroyed);
+        _game.Runtime.Destroy(storedThenDestroyed.SceneObject);
+        _game.Runtime.Destroy(destroyedThenReleased.SceneObject);
+        Release(destroyedThenReleased);
+        _game.Step();
+
+        var next = new[] { get(), get() };
+        Assert.All(next, c => Assert.True(c.SceneObject.IsAlive && c.SceneObject.ActiveInHierarchy, $"{c.Name} is alive and active"));
+        Assert.DoesNotContain(storedThenDestroyed, next);
+        Assert.DoesNotContain(destroyedThenReleased, next);
+    }
+
+    [Fact]
+    public void A_kept_pool_whose_copies_went_with_the_old_scene_makes_new_ones()
+    {
+        _game.Runtime.Scenes.Register("Next", rt => rt.CreateObject("NextRoot"));
+        var pool = MakeBulletPool();
+        pool.SceneObject.KeepAcrossLoads();
+        pool.GetPooledObject().Release();
+        _game.Runtime.Scenes.LoadScene("Next");
+        _game.Step();
+
+        var bullet = pool.GetPooledObject();
+        Assert.True(bullet.SceneObject.IsAlive);
+        Assert.True(bullet.SceneObject.ActiveInHierarchy);
+        Assert.Same(_game.Runtime.Scenes.ActiveScene, bullet.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void An_object_released_into_the_pool_of_another_kind_is_not_stored_there()
+    {
+        var (pool, made) = MakeShardPool((ShardTemplate(Shard.Small), 2), null, null, (ShardTemplate(Shard.Huge), 2));
+        var piece = (ShardPiece)pool.GetPoolableObject(Shard.Small)!;
+        piece.Kind = Shard.Huge;
+        piece.Release();
+        Assert.True(piece.SceneObject.ActiveSelf);
+        Assert.NotSame(piece, pool.GetPoolableObject(Shard.Huge));
+        Assert.Equal(new[] { "made Small", "made Huge" }, made);
+    }
 }

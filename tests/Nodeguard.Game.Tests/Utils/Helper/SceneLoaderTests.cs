@@ -59,4 +59,43 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Equal("Home", _game.Runtime.Scenes.ActiveScene.Name);
         Assert.True(operation.IsDone);
     }
+
+    [Fact]
+    public void A_second_load_asked_for_while_one_is_pending_is_ignored_with_a_log_line_and_the_first_still_completes()
+    {
+        SceneLoadOperation? operation = null;
+        Load(op => operation = op);
+        _game.Step(2);
+        Load(op => op.AllowSceneActivation = true); // a double tap while the first load prepares
+        _game.Step(20);
+        Load(op => op.AllowSceneActivation = true); // and one while it is held
+        _game.Step(5);
+
+        Assert.Single(_events, e => e.StartsWith("ready"));
+        Assert.Equal(2, _game.Log.Lines.Count(l => l.Contains("\"Home\"") && l.Contains("ignored")));
+        Assert.Equal("Loading", _game.Runtime.Scenes.ActiveScene.Name);
+
+        int completed = 0;
+        operation!.Completed += _ => completed++;
+        operation.AllowSceneActivation = true;
+        _game.Step();
+        Assert.Equal("Home", _game.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void A_load_the_scene_manager_ignores_ends_the_loader_quietly_and_leaves_the_pending_one_alone()
+    {
+        var pending = _game.Runtime.Scenes.LoadSceneAsync("Home");
+        pending.AllowSceneActivation = false;
+        Load();
+        _game.Step(20);
+
+        Assert.DoesNotContain(_events, e => e.StartsWith("ready"));
+        Assert.Single(_game.Log.Lines, l => l.Contains("ignored"));
+        pending.AllowSceneActivation = true;
+        _game.Step();
+        Assert.True(pending.IsDone);
+        Assert.Equal("Home", _game.Runtime.Scenes.ActiveScene.Name);
+    }
 }
