@@ -22,6 +22,7 @@ public sealed class Lifecycle
     // an outer one flushes (a created callback instantiating a template) start past the outer's entries.
     private int _scopeStart;
     private bool _listsDirty;
+    private int _listPasses; // every-frame passes under way: the lists keep their indices until they end
 
     internal Lifecycle(ErrorLog log) => _log = log;
 
@@ -126,6 +127,7 @@ public sealed class Lifecycle
     private void RunList(List<Component?> list, Callback callback)
     {
         int count = list.Count; // components created during the pass wait for the next frame
+        _listPasses++; // callbacks are guarded, so nothing leaves this loop early
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
@@ -138,6 +140,7 @@ public sealed class Lifecycle
             }
             if (c.EnabledCalled && c.Started) Invoke(c, callback);
         }
+        _listPasses--;
     }
 
     internal void QueueDestroy(SceneObject obj)
@@ -165,7 +168,8 @@ public sealed class Lifecycle
             for (int i = 0; i < _pendingObjectDestroys.Count; i++) DestroyNow(_pendingObjectDestroys[i]);
             _pendingObjectDestroys.Clear();
         }
-        if (_listsDirty)
+        // A scene built at once from an every-frame callback flushes here too; the lists are tidied later.
+        if (_listsDirty && _listPasses == 0)
         {
             _updates.RemoveAll(static c => c is null || c.DestroyedCalled);
             _lateUpdates.RemoveAll(static c => c is null || c.DestroyedCalled);

@@ -6,6 +6,8 @@ namespace Nodeguard.Engine.Templates;
 /// <summary>
 /// A named factory that builds a fresh object tree with its fields wired. Instantiating runs the
 /// factory inside a construction scope, so components see wired fields in their created callback.
+/// Instantiated by a builder, the copy's callbacks wait for the builder's scope; instantiated from a
+/// callback (a list filled in a created callback), they have run when Instantiate returns.
 /// </summary>
 public sealed class Template
 {

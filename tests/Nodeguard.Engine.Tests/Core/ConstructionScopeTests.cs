@@ -95,7 +95,13 @@ public sealed class ConstructionScopeTests : IDisposable
         Assert.Equal("wired", seenLabel);
     }
 
-    public static TheoryData<string> DestroyingBuilds => new() { "scene built at once", "scene loaded at the end of a frame", "template in a first-frame callback" };
+    public static TheoryData<string> DestroyingBuilds => new()
+    {
+        "scene built at once",
+        "scene built at once in an every-frame callback",
+        "scene loaded at the end of a frame",
+        "template in a first-frame callback",
+    };
 
     [Theory]
     [MemberData(nameof(DestroyingBuilds))]
@@ -120,6 +126,19 @@ public sealed class ConstructionScopeTests : IDisposable
         {
             case "scene built at once":
                 rt.Scenes.BuildNow("S");
+                break;
+            case "scene built at once in an every-frame callback":
+                // Spawners before and after the one that builds: the frame's pass goes on over the torn-down scene.
+                Add(rt.CreateObject("Before"), "before");
+                var builder = Add(rt.CreateObject("Builder"), "builder");
+                Add(rt.CreateObject("After"), "after");
+                bool built = false;
+                builder.OnUpdateAction = b =>
+                {
+                    if (built) return;
+                    built = true;
+                    b.Runtime.Scenes.BuildNow("S");
+                };
                 break;
             case "scene loaded at the end of a frame":
                 rt.Scenes.LoadScene("S");

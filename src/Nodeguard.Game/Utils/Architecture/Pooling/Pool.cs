@@ -7,6 +7,8 @@ namespace Nodeguard.Game.Utils.Architecture.Pooling;
 
 /// <summary>
 /// One template, one pool. Copies sit at the scene root; they are handed out active and stored inactive.
+/// A copy that died meanwhile (its scene went while the pool was kept) is passed over, never handed out.
+/// Inside a scene or template build a copy's enabled callback waits for the build's end like any activation.
 /// Subclasses that do more when created call <c>base.OnCreated()</c> first.
 /// </summary>
 public abstract class Pool<T> : Component where T : PoolableObject
