@@ -24,6 +24,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private UIRenderer? _ui;
     private DesktopAudioOutput? _audio;
     private string? _pendingScreenshot;
+    private DesktopScreenCapture? _capture;
     private bool _windowOpen;
 
     public DesktopBackend()
@@ -68,6 +69,8 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         _audio ??= DesktopAudioOutput.Open(runtime.Audio, runtime.Log);
         _input.Start(runtime);
+        _capture ??= new DesktopScreenCapture(runtime.Dispatcher);
+        runtime.ScreenCapture = _capture;
         _ui ??= UIRenderer.Create(runtime);
         UIShowcase.BuildIfRequested(runtime);
     }
@@ -92,6 +95,11 @@ public sealed class DesktopBackend : IPlatformBackend
                 // Flush the batched draws so the capture holds the whole frame, before the buffers swap.
                 Rlgl.DrawRenderBatchActive();
                 LastScreenshot = ScreenCapture.Save(path);
+            }
+            if (_capture is { HasPending: true })
+            {
+                Rlgl.DrawRenderBatchActive();
+                _capture.SaveFrame();
             }
         }
         finally

@@ -1,5 +1,6 @@
 using Nodeguard.Engine.Assets;
 using Nodeguard.Engine.Audio;
+using Nodeguard.Engine.Device;
 using Nodeguard.Engine.Diagnostics;
 using Nodeguard.Engine.Input;
 using Nodeguard.Engine.Localization;
@@ -62,6 +63,7 @@ public sealed class EngineRuntime
             Preferences = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"nodeguard-prefs-{Guid.NewGuid():N}.json"), Log);
         }
         Localization = Localizer.FromContent(Assets, Preferences, Log);
+        ScreenCapture = new HeadlessScreenCapture(Dispatcher);
     }
 
     public GameTime Time { get; }
@@ -82,6 +84,9 @@ public sealed class EngineRuntime
 
     /// <summary>Pointer, text entry, clipboard and action maps; the platform fills them each frame.</summary>
     public InputSystem Input { get; }
+
+    /// <summary>Saves the frame on screen as a picture; the desktop backend puts its own in place when it starts.</summary>
+    public IScreenCapture ScreenCapture { get; set; }
 
     /// <summary>The user interface's one event system: layout, hit tests, pointer routing, focus.</summary>
     public EventSystem EventSystem { get; }

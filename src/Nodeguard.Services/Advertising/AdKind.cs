@@ -1,0 +1,7 @@
+namespace Nodeguard.Services.Advertising;
+
+public enum AdKind
+{
+    Rewarded,
+    Interstitial,
+}
