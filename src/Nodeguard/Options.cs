@@ -14,6 +14,8 @@ public sealed class Options
           --data-dir PATH    keep preferences, the error log and saves in PATH
                              (default: $NODEGUARD_DATA_DIR, else $XDG_DATA_HOME/nodeguard, else ~/.local/share/nodeguard)
           --seed N           seed of the random generator, for a repeatable run
+          --reset-password EMAIL
+                             set a new password with the code from the outbox message, then exit
           --help             show this text
         """;
 
@@ -23,6 +25,9 @@ public sealed class Options
     public string? ScreenshotPath { get; private set; }
     public string? DataDirectory { get; private set; }
     public int? Seed { get; private set; }
+
+    /// <summary>The account whose password is reset from the terminal; null plays the game.</summary>
+    public string? ResetPasswordEmail { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="OptionsException"/> on anything it does not understand.</summary>
@@ -59,6 +64,10 @@ public sealed class Options
                         throw new OptionsException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
                     options.Seed = seed;
                     break;
+                case "--reset-password":
+                    if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--reset-password needs an e-mail address");
+                    options.ResetPasswordEmail = value.Trim();
+                    break;
             }
         }
         // The picture is taken after the last frame, so there must be a last frame.
@@ -67,7 +76,7 @@ public sealed class Options
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed";
+    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--reset-password";
 
     private static long ParseFrames(string value)
     {

@@ -1,8 +1,10 @@
 using Nodeguard.Desktop.Platform;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Device;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Persistence;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Services;
 
 namespace Nodeguard;
 
@@ -30,7 +32,9 @@ public static class Program
             return ExitCode.Ok;
         }
 
-        EngineHost? host = Start(options, out int startFailure);
+        if (options.ResetPasswordEmail is not null) return PasswordReset.Run(options);
+
+        EngineHost? host = Start(options, out PlayerServices? services, out int startFailure);
         if (host is null) return startFailure;
         int exitCode;
         try
@@ -41,13 +45,14 @@ public static class Program
         {
             exitCode = Fail(host.Runtime, "stopped by an error", e);
         }
-        return ShutDown(host, exitCode);
+        return ShutDown(host, services, exitCode);
     }
 
     /// <summary>Everything up to the first frame; a failure here is reported in one line.</summary>
-    private static EngineHost? Start(Options options, out int exitCode)
+    private static EngineHost? Start(Options options, out PlayerServices? services, out int exitCode)
     {
         exitCode = ExitCode.Ok;
+        services = null;
         EngineRuntime? runtime = null;
         DesktopBackend? backend = null;
         EngineHost? host = null;
@@ -58,6 +63,8 @@ public static class Program
             runtime = new EngineRuntime(new RuntimeOptions { DataFolder = folder.Root, Seed = options.Seed });
             GameScenes.Register(runtime.Scenes);
             GameScenes.LoadContent(runtime);
+            services = PlayerServices.Compose(runtime, new PlayerServicesOptions(folder.Root, new SystemUrlOpener(runtime.Log),
+                ApplicationInfo.FromAssembly(typeof(Program).Assembly)));
             backend = new DesktopBackend();
             host = new EngineHost(runtime, backend);
             host.Start();
@@ -67,12 +74,14 @@ public static class Program
         catch (Exception e)
         {
             exitCode = Fail(runtime, "could not start", e);
-            if (host is not null) ShutDown(host, exitCode);
+            if (host is not null) ShutDown(host, services, exitCode);
             else
             {
+                services?.Dispose();
                 backend?.Dispose();
                 runtime?.Log.Close();
             }
+            services = null;
             return null;
         }
     }
@@ -89,11 +98,15 @@ public static class Program
         }
     }
 
-    /// <summary>Closes the window and writes the preferences; a failure here still ends the program with a message.</summary>
-    private static int ShutDown(EngineHost host, int exitCode)
+    /// <summary>
+    /// Finishes the player backend's queued requests, then closes the window and writes the preferences
+    /// (the log closes last); a failure here still ends the program with a message.
+    /// </summary>
+    private static int ShutDown(EngineHost host, PlayerServices? services, int exitCode)
     {
         try
         {
+            services?.Dispose();
             host.Dispose();
             return exitCode;
         }

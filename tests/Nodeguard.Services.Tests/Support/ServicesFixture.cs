@@ -74,12 +74,18 @@ public sealed class ServicesFixture : IDisposable
         Assert.True(outcome.Succeeded, outcome.Message);
     }
 
-    public void Dispose()
+    /// <summary>Ends the run as the program does (the backend drains, then the host closes) and keeps the data folder.</summary>
+    public void ShutDown()
     {
         if (_disposed) return;
         _disposed = true;
         Services.Dispose();
         Host.Dispose();
+    }
+
+    public void Dispose()
+    {
+        ShutDown();
         if (OwnsFolder) TryDelete(DataFolder);
     }
 
