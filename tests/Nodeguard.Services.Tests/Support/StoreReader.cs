@@ -28,5 +28,15 @@ public sealed class StoreReader : IDisposable
         return command.ExecuteScalar();
     }
 
+    public List<string> Strings(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var values = new List<string>();
+        while (reader.Read()) values.Add(reader.GetString(0));
+        return values;
+    }
+
     public void Dispose() => _connection.Dispose();
 }
