@@ -1,0 +1,63 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Device;
+using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.Hosting;
+
+namespace Nodeguard.Engine.Tests.Device;
+
+public sealed class ScreenCaptureTests
+{
+    [Fact]
+    public void A_png_holds_its_size_and_its_rows_in_the_standard_chunks()
+    {
+        byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 9, 9, 9, 128, 1, 2, 3, 4, 5, 6, 7, 8];
+        byte[] png = PngWriter.Encode(pixels, 3, 2);
+
+        Assert.Equal([137, 80, 78, 71, 13, 10, 26, 10], png[..8]);
+        var chunks = Chunks(png).ToList();
+        Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.type));
+        // Every PNG ends in the same empty IEND chunk, whose checksum is known: AE 42 60 82.
+        Assert.Equal([0xAE, 0x42, 0x60, 0x82], png[^4..]);
+        Assert.Equal((3, 2), (BinaryPrimitives.ReadInt32BigEndian(chunks[0].data), BinaryPrimitives.ReadInt32BigEndian(chunks[0].data.AsSpan(4))));
+        using var inflated = new MemoryStream();
+        using (var zlib = new ZLibStream(new MemoryStream(chunks[1].data), CompressionMode.Decompress)) zlib.CopyTo(inflated);
+        byte[] rows = inflated.ToArray();
+        Assert.Equal([0, .. pixels[..12], 0, .. pixels[12..]], rows);
+    }
+
+    [Fact]
+    public void The_headless_capture_answers_on_the_next_frame_with_the_picture_written()
+    {
+        string folder = Directory.CreateTempSubdirectory("nodeguard-capture-").FullName;
+        using var host = new HeadlessHost(new RuntimeOptions { Log = new ErrorLog { EchoToStandardError = false } });
+        try
+        {
+            ScreenCaptureResult? result = null;
+            string path = Path.Combine(folder, "shots", "frame.png");
+            host.Runtime.ScreenCapture.Capture(path, r => result = r);
+            Assert.Null(result);
+            host.Step();
+            Assert.True(result!.Value.Succeeded);
+            Assert.Equal([137, 80, 78, 71], File.ReadAllBytes(path)[..4]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static IEnumerable<(string type, byte[] data)> Chunks(byte[] png)
+    {
+        int at = 8;
+        while (at < png.Length)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            byte[] data = png[(at + 8)..(at + 8 + length)];
+            yield return (type, data);
+            at += 12 + length;
+        }
+    }
+}
