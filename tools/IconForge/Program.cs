@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Nodeguard.Tools.IconForge.Icons;
 using Nodeguard.Tools.IconForge.Output;
-using Nodeguard.Tools.IconForge.Png;
+using Nodeguard.Engine.Device;
 using Nodeguard.Tools.IconForge.Style;
 
 namespace Nodeguard.Tools.IconForge;

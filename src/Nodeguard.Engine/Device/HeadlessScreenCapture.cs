@@ -33,7 +33,7 @@ public sealed class HeadlessScreenCapture(MainThreadDispatcher dispatcher) : ISc
                 }
                 string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, PngWriter.Encode(pixels, Width, Height));
+                File.WriteAllBytes(path, PngEncoder.Encode(pixels, Width, Height));
                 Captures++;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

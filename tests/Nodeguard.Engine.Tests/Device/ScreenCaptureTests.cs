@@ -13,7 +13,7 @@ public sealed class ScreenCaptureTests
     public void A_png_holds_its_size_and_its_rows_in_the_standard_chunks()
     {
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 9, 9, 9, 128, 1, 2, 3, 4, 5, 6, 7, 8];
-        byte[] png = PngWriter.Encode(pixels, 3, 2);
+        byte[] png = PngEncoder.Encode(pixels, 3, 2);
 
         Assert.Equal([137, 80, 78, 71, 13, 10, 26, 10], png[..8]);
         var chunks = Chunks(png).ToList();
@@ -23,8 +23,7 @@ public sealed class ScreenCaptureTests
         Assert.Equal((3, 2), (BinaryPrimitives.ReadInt32BigEndian(chunks[0].data), BinaryPrimitives.ReadInt32BigEndian(chunks[0].data.AsSpan(4))));
         using var inflated = new MemoryStream();
         using (var zlib = new ZLibStream(new MemoryStream(chunks[1].data), CompressionMode.Decompress)) zlib.CopyTo(inflated);
-        byte[] rows = inflated.ToArray();
-        Assert.Equal([0, .. pixels[..12], 0, .. pixels[12..]], rows);
+        Assert.Equal(pixels, Unfilter(inflated.ToArray(), 3, 2));
     }
 
     [Fact]
@@ -46,6 +45,29 @@ public sealed class ScreenCaptureTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>A PNG reader's side of the row filters (none, sub, up, average, Paeth).</summary>
+    private static byte[] Unfilter(byte[] data, int width, int height)
+    {
+        int stride = width * 4;
+        var pixels = new byte[stride * height];
+        for (int y = 0; y < height; y++)
+        {
+            byte type = data[y * (stride + 1)];
+            for (int i = 0; i < stride; i++)
+            {
+                int left = i >= 4 ? pixels[y * stride + i - 4] : 0;
+                int up = y > 0 ? pixels[(y - 1) * stride + i] : 0;
+                int upLeft = i >= 4 && y > 0 ? pixels[(y - 1) * stride + i - 4] : 0;
+                int p = left + up - upLeft;
+                int paeth = Math.Abs(p - left) <= Math.Abs(p - up) && Math.Abs(p - left) <= Math.Abs(p - upLeft) ? left
+                    : Math.Abs(p - up) <= Math.Abs(p - upLeft) ? up : upLeft;
+                int predicted = type switch { 0 => 0, 1 => left, 2 => up, 3 => (left + up) / 2, 4 => paeth, _ => throw new InvalidDataException($"filter {type}") };
+                pixels[y * stride + i] = (byte)(data[y * (stride + 1) + 1 + i] + predicted);
+            }
+        }
+        return pixels;
     }
 
     private static IEnumerable<(string type, byte[] data)> Chunks(byte[] png)

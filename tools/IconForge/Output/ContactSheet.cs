@@ -1,6 +1,6 @@
 using Nodeguard.Tools.IconForge.Font;
 using Nodeguard.Tools.IconForge.Geometry;
-using Nodeguard.Tools.IconForge.Png;
+using Nodeguard.Engine.Device;
 using Nodeguard.Tools.IconForge.Raster;
 
 namespace Nodeguard.Tools.IconForge.Output;

@@ -1,5 +1,5 @@
 using Nodeguard.Tools.IconForge.Font;
-using Nodeguard.Tools.IconForge.Png;
+using Nodeguard.Engine.Device;
 using Nodeguard.Tools.IconForge.Raster;
 using Nodeguard.Tools.IconForge.Style;
 

@@ -1,7 +1,7 @@
-namespace Nodeguard.Tools.IconForge.Png;
+namespace Nodeguard.Engine.Device;
 
 /// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320).</summary>
-public static class Crc32
+internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Nodeguard.Tools.IconForge.Png;
+namespace Nodeguard.Engine.Device;
 
 /// <summary>
 /// Writes 8-bit RGBA PNG files. Each row gets the filter that leaves the smallest sum of absolute
