@@ -185,7 +185,7 @@ public sealed class LifecycleTests : IDisposable
         _engine.Step(2);
 
         Assert.Equal(2, _journal.Entries.Count(e => e == "b:update"));
-        Assert.Equal(2, _engine.Log.Lines.Count(l => l.Contains("boom")));
+        Assert.Equal(2, _engine.Log.Reported(l => l.Contains("boom")));
     }
 
     [Fact]

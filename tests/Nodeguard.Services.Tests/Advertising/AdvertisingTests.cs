@@ -55,7 +55,7 @@ public sealed class AdvertisingTests : IDisposable
         _f.StepUntil(() => rewarded is not null && interstitial is not null, "two failures");
         Assert.Equal("Code: 3, Message: No advertisement is available for \"unknown-unit\".", rewarded);
         Assert.Equal("No advertisement is available for \"unknown-unit\".", interstitial);
-        Assert.Equal(2, _f.Log.Lines.Count(l => l.Contains(MobileAdService.LoadFailedLogPrefix + "Code: 3", StringComparison.Ordinal)));
+        Assert.Equal(2, _f.Log.Reported(l => l.Contains(MobileAdService.LoadFailedLogPrefix + "Code: 3", StringComparison.Ordinal)));
 
         // The failed load left the unit empty; the next request loads again.
         Ads.LoadAndShowRewardedAd("unknown-unit", null, null);

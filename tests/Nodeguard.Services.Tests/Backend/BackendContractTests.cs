@@ -49,7 +49,7 @@ public sealed class BackendContractTests : IDisposable
         _f.StepUntil(() => messages.Count == requests.Length, "every refusal");
         Assert.All(messages.Values, m => Assert.Equal("You are not signed in.", m));
         // The player service logs each failure with the operation and the message; the leaderboard logs none.
-        Assert.Equal(6, _f.Log.Lines.Count(l => l.Contains("You are not signed in.", StringComparison.Ordinal)));
+        Assert.Equal(6, _f.Log.Reported(l => l.Contains("You are not signed in.", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class SceneLoaderTests : IDisposable
         _game.Step(5);
 
         Assert.Single(_events, e => e.StartsWith("ready"));
-        Assert.Equal(2, _game.Log.Lines.Count(l => l.Contains("\"Home\"") && l.Contains("ignored")));
+        Assert.Equal(2, _game.Log.Reported(l => l.Contains("\"Home\"") && l.Contains("ignored")));
         Assert.Equal("Loading", _game.Runtime.Scenes.ActiveScene.Name);
 
         int completed = 0;
