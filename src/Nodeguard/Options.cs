@@ -47,6 +47,9 @@ public sealed class Options
             if (!seen.Add(name)) throw new OptionsException($"{name} is given more than once");
             if (i + 1 >= args.Count) throw new OptionsException($"{name} needs a value");
             string value = args[++i];
+            // "--data-dir --frames 5" forgot the folder; taking "--frames" as one would hide the mistake.
+            if (IsOptionName(value))
+                throw new OptionsException($"{name} needs a value, not the option '{value}' (a file or folder of that name is written ./{value})");
             switch (name)
             {
                 case "--frames":
@@ -78,11 +81,14 @@ public sealed class Options
 
     private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--reset-password";
 
+    private static bool IsOptionName(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
+
     private static long ParseFrames(string value)
     {
-        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames < 1)
-            throw new OptionsException($"--frames needs a positive whole number, not '{value}'");
-        return frames;
+        if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) && frames >= 1) return frames;
+        if (value.Length > 0 && value.All(char.IsAsciiDigit) && value.TrimStart('0').Length > 0)
+            throw new OptionsException($"--frames {value} is too large (at most {long.MaxValue})");
+        throw new OptionsException($"--frames needs a positive whole number, not '{value}'");
     }
 
     private static string ParseScreenshotPath(string value)

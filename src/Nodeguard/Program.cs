@@ -65,6 +65,7 @@ public static class Program
             GameScenes.LoadContent(runtime);
             services = PlayerServices.Compose(runtime, new PlayerServicesOptions(folder.Root, new SystemUrlOpener(runtime.Log),
                 ApplicationInfo.FromAssembly(typeof(Program).Assembly)));
+            runtime.Assets.RequireEveryFileRead();
             backend = new DesktopBackend();
             host = new EngineHost(runtime, backend);
             host.Start();

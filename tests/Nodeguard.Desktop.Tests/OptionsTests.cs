@@ -48,6 +48,10 @@ public class OptionsTests
     [InlineData("--screenshot needs --frames", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
     [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("--frames 99999999999999999999 is too large", "--frames", "99999999999999999999")]
+    [InlineData("--data-dir needs a value, not the option '--frames'", "--data-dir", "--frames", "5")]
+    [InlineData("--screenshot needs a value, not the option '--help'", "--frames", "1", "--screenshot", "--help")]
+    [InlineData("--seed needs a value, not the option '-h'", "--seed", "-h")]
     public void Bad_command_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args));
@@ -56,12 +60,11 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_value_that_looks_like_an_option_is_still_the_value()
+    public void A_folder_named_like_an_option_is_given_as_a_path_and_a_negative_seed_is_a_value()
     {
-        // "--data-dir --seed" names a folder called "--seed"; the next token is not re-read as an option.
-        var options = Options.Parse(["--data-dir", "--seed"]);
+        var options = Options.Parse(["--data-dir", "./--seed", "--seed", "-3"]);
 
-        Assert.Equal("--seed", options.DataDirectory);
-        Assert.Null(options.Seed);
+        Assert.Equal("./--seed", options.DataDirectory);
+        Assert.Equal(-3, options.Seed);
     }
 }

@@ -9,6 +9,12 @@ namespace Nodeguard.Engine.Assets;
 /// when that file exists (validated on load), otherwise with its defaults in code unless its type
 /// requires a file. Invalid content throws a <see cref="ContentException"/> naming file and field.
 /// </summary>
+/// <remarks>
+/// An asset is registered only once it has loaded and validated. Assets that load each other in a
+/// circle (the game state, the turrets, their skills) meet the one instance under way; if any of them
+/// fails, every asset registered since that one began is dropped with it, so nothing invalid, and
+/// nothing holding something invalid, is ever served.
+/// </remarks>
 public sealed class AssetRegistry
 {
     public const string AssetFolder = "assets";
@@ -17,6 +23,8 @@ public sealed class AssetRegistry
     private static readonly ConcurrentDictionary<string, string> TextCache = new();
 
     private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DataAsset> _loading = new(StringComparer.Ordinal);
+    private readonly List<string> _registrationOrder = new();
     private readonly ErrorLog _log;
 
     public AssetRegistry(string contentRoot, ErrorLog log)
@@ -31,7 +39,7 @@ public sealed class AssetRegistry
     /// <summary>The asset of this name, made on first request.</summary>
     public T Get<T>(string name) where T : DataAsset, new()
     {
-        if (_assets.TryGetValue(name, out var existing))
+        if (_assets.TryGetValue(name, out var existing) || _loading.TryGetValue(name, out existing))
         {
             return existing as T ?? throw new InvalidOperationException(
                 $"Asset '{name}' is a {existing.GetType().Name}, not a {typeof(T).Name}.");
@@ -39,25 +47,19 @@ public sealed class AssetRegistry
         string relative = Path.Combine(AssetFolder, name + ".json");
         var asset = new T { AssetName = name };
         string? text = TryReadText(relative);
-        if (text is not null)
-        {
-            asset.SourceFile = relative;
-            Populate(asset, text, relative);
-        }
-        else if (Attribute.IsDefined(typeof(T), typeof(RequiresContentFileAttribute)))
-        {
+        if (text is null && Attribute.IsDefined(typeof(T), typeof(RequiresContentFileAttribute)))
             throw new ContentException(relative, "file is missing");
-        }
-        Register(asset, relative);
+        if (text is not null) asset.SourceFile = relative;
+        Load(asset, relative, text);
         return asset;
     }
 
     /// <summary>Registers an asset made in code (for example a channel created by a builder).</summary>
     public T Add<T>(string name, T asset) where T : DataAsset
     {
-        if (_assets.ContainsKey(name)) throw new InvalidOperationException($"Asset '{name}' is already registered.");
+        if (_assets.ContainsKey(name) || _loading.ContainsKey(name)) throw new InvalidOperationException($"Asset '{name}' is already registered.");
         asset.AssetName = name;
-        Register(asset, asset.SourceFile ?? name);
+        Load(asset, asset.SourceFile ?? name, text: null);
         return asset;
     }
 
@@ -95,12 +97,15 @@ public sealed class AssetRegistry
     public string ReadText(string relative) =>
         TryReadText(relative) ?? throw new ContentException(relative, "file is missing");
 
-    /// <summary>Reads authored values from JSON into an object, turning format errors into content errors.</summary>
-    public static void Populate(object target, string json, string file)
+    /// <summary>
+    /// Reads authored values from JSON into an object, turning format errors into content errors. Content
+    /// is read strictly (<see cref="JsonReadRules.Content"/>) unless other rules are given.
+    /// </summary>
+    public static void Populate(object target, string json, string file, JsonReadRules? rules = null)
     {
         try
         {
-            JsonFields.Overwrite(json, target);
+            JsonFields.Overwrite(json, target, rules ?? JsonReadRules.Content);
         }
         catch (JsonFieldsException e)
         {
@@ -108,13 +113,46 @@ public sealed class AssetRegistry
         }
     }
 
-    private void Register(DataAsset asset, string file)
+    /// <summary>Fills, wires and validates an asset, and registers it only if all of that succeeds.</summary>
+    private void Load(DataAsset asset, string file, string? text)
     {
-        _assets[asset.AssetName] = asset;
-        asset.OnLoaded(this);
-        var check = new ContentCheck(file);
-        asset.Validate(check);
-        check.ThrowIfProblems();
+        string name = asset.AssetName;
+        int mark = _registrationOrder.Count;
+        _loading[name] = asset;
+        try
+        {
+            if (text is not null) Populate(asset, text, file, asset.ReadRules);
+            asset.OnLoaded(this);
+            var check = new ContentCheck(file);
+            asset.Validate(check);
+            check.ThrowIfProblems();
+        }
+        catch
+        {
+            for (int i = _registrationOrder.Count - 1; i >= mark; i--) _assets.Remove(_registrationOrder[i]);
+            _registrationOrder.RemoveRange(mark, _registrationOrder.Count - mark);
+            _loading.Remove(name);
+            throw;
+        }
+        _loading.Remove(name);
+        _assets[name] = asset;
+        _registrationOrder.Add(name);
+    }
+
+    /// <summary>
+    /// Refuses an asset file that no part of the game has read by now (call it once everything is loaded):
+    /// it is most likely a misnamed one, whose asset silently fell back to its defaults.
+    /// </summary>
+    public void RequireEveryFileRead()
+    {
+        string folder = PathOf(AssetFolder);
+        if (!Directory.Exists(folder)) return;
+        foreach (string path in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            string file = Path.GetRelativePath(ContentRoot, path);
+            bool read = _assets.TryGetValue(Path.GetFileNameWithoutExtension(path), out DataAsset? asset) && asset.SourceFile == file;
+            if (!read) throw new ContentException(file, "no part of the game reads this file (is its name misspelt?)");
+        }
     }
 
     /// <summary>Drops the shared file texts (tests that edit content files).</summary>

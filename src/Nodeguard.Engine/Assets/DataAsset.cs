@@ -1,3 +1,5 @@
+using Nodeguard.Engine.Persistence;
+
 namespace Nodeguard.Engine.Assets;
 
 /// <summary>
@@ -12,6 +14,9 @@ public abstract class DataAsset
 
     /// <summary>The content file it was read from, relative to content/, or null.</summary>
     public string? SourceFile { get; internal set; }
+
+    /// <summary>How the asset's file is read: strictly, unless the asset reads some keys itself.</summary>
+    protected internal virtual JsonReadRules ReadRules => JsonReadRules.Content;
 
     /// <summary>Called once after the authored values were read (the asset's "enabled" moment).</summary>
     protected internal virtual void OnLoaded(AssetRegistry registry) { }

@@ -27,6 +27,7 @@ public sealed class ErrorLog
     private readonly Dictionary<string, ErrorLogEntry> _byMessage = new(StringComparer.Ordinal);
     private readonly TextWriter? _echo;
     private TextWriter? _file;
+    private string? _filePath;
 
     /// <param name="echo">Where echoed lines go; null means the process's standard error at the time of writing.</param>
     /// <param name="capacity">Distinct lines kept in memory.</param>
@@ -82,16 +83,19 @@ public sealed class ErrorLog
     /// <summary>Raised on the writing thread for every line reported, repeats included.</summary>
     public event Action<string>? LineWritten;
 
-    /// <summary>Appends every later line to the given file (created if missing).</summary>
+    /// <summary>Appends every later line to the given file (created if missing); the file already attached stays as it is.</summary>
     public void AttachFile(string path)
     {
+        string full = Path.GetFullPath(path);
         lock (_gate)
         {
+            if (_file is not null && _filePath == full) return;
             _file?.Dispose();
             _file = null;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream) { AutoFlush = true };
+            _filePath = full;
         }
     }
 

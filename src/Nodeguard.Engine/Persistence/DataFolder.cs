@@ -52,6 +52,33 @@ public sealed class DataFolder
         else Directory.CreateDirectory(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
+    /// <summary>
+    /// Makes sure the folder exists and takes new files, so that what fails later (the error log, the
+    /// preferences, the database) never fails for a reason the player could have been told about at the door.
+    /// </summary>
+    /// <exception cref="DataFolderException">The folder is a file, cannot be created or cannot be written.</exception>
+    public void EnsureUsable()
+    {
+        if (File.Exists(Root)) throw new DataFolderException(Root, "is a file, not a folder");
+        try
+        {
+            EnsureExists();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(Root, $"cannot be created ({e.Message})", e);
+        }
+        string probe = Path.Combine(Root, $".write-test-{Guid.NewGuid():N}");
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(Root, $"is not writable ({e.Message})", e);
+        }
+    }
+
     private static string XdgFolder(Func<string, string?> getEnvironmentVariable)
     {
         // A relative XDG_DATA_HOME is invalid and must be ignored.

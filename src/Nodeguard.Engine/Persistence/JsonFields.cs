@@ -15,7 +15,7 @@ namespace Nodeguard.Engine.Persistence;
 /// <remarks>
 /// Nulls: a null string is written as "" and JSON null reads as ""; a null list, array or dictionary
 /// is written empty and JSON null reads as empty; a null nested class is written as null and read back
-/// as null. Floats that JSON cannot hold are written as "NaN", "Infinity" and "-Infinity".
+/// as null. Read with <see cref="JsonReadRules.Content"/>, a null and a key that names no field are errors. Floats that JSON cannot hold are written as "NaN", "Infinity" and "-Infinity".
 /// Nested objects are filled in place; lists, arrays and dictionaries are replaced as a whole.
 /// </remarks>
 public static class JsonFields
@@ -49,26 +49,27 @@ public static class JsonFields
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    public static T FromJson<T>(string json) where T : new()
+    /// <param name="rules">How forgiving the read is; null reads leniently.</param>
+    public static T FromJson<T>(string json, JsonReadRules? rules = null) where T : new()
     {
         object target = new T();
-        return (T)Read(json, typeof(T), target)!;
+        return (T)Read(json, typeof(T), target, rules)!;
     }
 
     /// <summary>
-    /// Fills <paramref name="target"/> from the text: keys the text lacks keep their values, unknown keys are ignored.
-    /// A struct is filled inside the box it is passed in.
+    /// Fills <paramref name="target"/> from the text: keys the text lacks keep their values; unknown keys are
+    /// ignored unless <paramref name="rules"/> refuse them. A struct is filled inside the box it is passed in.
     /// </summary>
-    public static void Overwrite(string json, object target)
+    public static void Overwrite(string json, object target, JsonReadRules? rules = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        Read(json, target.GetType(), target);
+        Read(json, target.GetType(), target, rules);
     }
 
-    private static object? Read(string json, Type type, object target)
+    private static object? Read(string json, Type type, object target, JsonReadRules? rules)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var path = new JsonPath();
+        var path = new JsonPath(rules);
         JsonCodec codec = CodecOf(type, path);
         using JsonDocument document = Parse(json);
         JsonElement root = document.RootElement;

@@ -72,6 +72,21 @@ public sealed class AssetRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_nothing_has_read_is_refused_as_a_probably_misnamed_asset()
+    {
+        Write("Tuning", """{ "maxWaves": 40 }""");
+        Write("Tunning", """{ "maxWaves": 12 }""");
+        _registry.Get<Tuning>("Tuning");
+
+        var e = Assert.Throws<ContentException>(_registry.RequireEveryFileRead);
+
+        Assert.Equal(Path.Combine("assets", "Tunning.json"), e.File);
+        Assert.Contains("no part of the game reads this file", e.Message);
+        _registry.Get<Tuning>("Tunning");
+        _registry.RequireEveryFileRead();
+    }
+
+    [Fact]
     public void A_missing_file_is_an_error_only_for_assets_that_need_one()
     {
         var e = Assert.Throws<ContentException>(() => _registry.Get<Tuning>("Tuning"));

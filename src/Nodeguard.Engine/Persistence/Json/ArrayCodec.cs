@@ -22,6 +22,7 @@ internal sealed class ArrayCodec(Type elementType, JsonCodec element) : JsonCode
 
     public override object? Read(JsonElement json, object? current, JsonPath path, bool commit)
     {
+        if (RefusesNull(json, path)) throw NullRefused(path, "an array");
         if (json.ValueKind == JsonValueKind.Null) return commit ? Array.CreateInstance(elementType, 0) : null;
         if (json.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", json);
         Array? array = commit ? Array.CreateInstance(elementType, json.GetArrayLength()) : null;

@@ -30,6 +30,7 @@ internal sealed class DictionaryCodec(Type dictionaryType, JsonCodec element) : 
 
     public override object? Read(JsonElement json, object? current, JsonPath path, bool commit)
     {
+        if (RefusesNull(json, path)) throw NullRefused(path, "an object");
         if (json.ValueKind == JsonValueKind.Null) return commit ? Activator.CreateInstance(dictionaryType) : null;
         if (json.ValueKind != JsonValueKind.Object) throw Expected(path, "an object", json);
         var dictionary = commit ? (IDictionary)Activator.CreateInstance(dictionaryType)! : null;

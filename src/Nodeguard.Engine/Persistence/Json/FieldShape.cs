@@ -20,6 +20,9 @@ internal sealed class FieldShape
 
     public Dictionary<string, FieldMember> ByKey { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The keys in field order.</summary>
+    public IReadOnlyList<string> Keys => Array.ConvertAll(Members, m => m.Key);
+
     /// <summary>Why this type cannot be serialised, or null when it can.</summary>
     public string? Error { get; }
 

@@ -44,8 +44,13 @@ internal abstract class FloatComponentsCodec : JsonCodec
         Span<bool> seen = stackalloc bool[_keys.Length];
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            int index = Array.IndexOf(_keys, KeyOf(property, path));
-            if (index < 0) continue;
+            string key = KeyOf(property, path);
+            int index = Array.IndexOf(_keys, key);
+            if (index < 0)
+            {
+                RefuseUnknownKey(path, key, _keys);
+                continue;
+            }
             path.PushKey(_keys[index]);
             if (seen[index]) throw path.Fail("the key appears more than once");
             seen[index] = true;

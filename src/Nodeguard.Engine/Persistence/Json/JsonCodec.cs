@@ -29,6 +29,21 @@ internal abstract class JsonCodec
     protected static JsonFieldsException Expected(JsonPath path, string what, JsonElement found) =>
         path.Fail($"expected {what}, found {Describe(found)}");
 
+    /// <summary>Whether a JSON null here is refused (content) rather than read as empty.</summary>
+    protected static bool RefusesNull(JsonElement element, JsonPath path) =>
+        element.ValueKind == JsonValueKind.Null && path.Rules.RejectNulls;
+
+    protected static JsonFieldsException NullRefused(JsonPath path, string what) =>
+        path.Fail($"expected {what}, found null (content leaves no value empty)");
+
+    /// <summary>A key the type has no field for: ignored when reading leniently, else an error at the key.</summary>
+    protected static void RefuseUnknownKey(JsonPath path, string key, IReadOnlyList<string> known)
+    {
+        if (!path.Rules.RejectUnknownKeys || (path.Depth == 0 && path.Rules.IsOwnKey(key))) return;
+        path.PushKey(key);
+        throw path.Fail(KeySuggestion.Describe(key, known));
+    }
+
     /// <summary>Reads a string value; escaped lone surrogates cannot become a .NET string.</summary>
     protected static string ReadString(JsonElement element, JsonPath path)
     {

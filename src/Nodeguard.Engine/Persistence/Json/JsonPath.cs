@@ -13,6 +13,11 @@ internal sealed class JsonPath
 
     private readonly List<object> _segments = new();
 
+    public JsonPath(JsonReadRules? rules = null) => Rules = rules ?? JsonReadRules.Lenient;
+
+    /// <summary>How forgiving the read is (writing ignores it).</summary>
+    public JsonReadRules Rules { get; }
+
     public int Depth => _segments.Count;
 
     public void PushKey(string key)

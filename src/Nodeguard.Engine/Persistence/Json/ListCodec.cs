@@ -23,6 +23,7 @@ internal sealed class ListCodec(Type listType, JsonCodec element) : JsonCodec
 
     public override object? Read(JsonElement json, object? current, JsonPath path, bool commit)
     {
+        if (RefusesNull(json, path)) throw NullRefused(path, "an array");
         if (json.ValueKind == JsonValueKind.Null) return commit ? Activator.CreateInstance(listType) : null;
         if (json.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", json);
         var list = commit ? (IList)Activator.CreateInstance(listType, json.GetArrayLength())! : null;

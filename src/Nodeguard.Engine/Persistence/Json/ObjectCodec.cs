@@ -44,6 +44,7 @@ internal sealed class ObjectCodec : JsonCodec
 
     public override object? Read(JsonElement element, object? current, JsonPath path, bool commit)
     {
+        if (RefusesNull(element, path)) throw NullRefused(path, "an object");
         if (element.ValueKind == JsonValueKind.Null && !_type.IsValueType) return null;
         if (element.ValueKind != JsonValueKind.Object) throw Expected(path, "an object", element);
 
@@ -66,7 +67,11 @@ internal sealed class ObjectCodec : JsonCodec
                 path.PushKey(key);
                 throw path.Fail("the key appears more than once");
             }
-            if (!shape.ByKey.TryGetValue(key, out FieldMember? member)) continue; // unknown keys are ignored
+            if (!shape.ByKey.TryGetValue(key, out FieldMember? member))
+            {
+                RefuseUnknownKey(path, key, shape.Keys);
+                continue;
+            }
             path.PushKey(member.Key);
             object? present = instance is null ? null : member.Field.GetValue(instance);
             object? value = member.Codec.Read(property.Value, present, path, commit);

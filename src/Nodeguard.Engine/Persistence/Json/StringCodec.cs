@@ -10,6 +10,7 @@ internal sealed class StringCodec : JsonCodec
     public override object? Read(JsonElement element, object? current, JsonPath path, bool commit) => element.ValueKind switch
     {
         JsonValueKind.String => ReadString(element, path),
+        JsonValueKind.Null when path.Rules.RejectNulls => throw NullRefused(path, "a string"),
         JsonValueKind.Null => "",
         _ => throw Expected(path, "a string", element),
     };

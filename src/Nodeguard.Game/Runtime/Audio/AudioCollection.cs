@@ -38,7 +38,7 @@ public sealed class AudioCollection : DataAsset
         List<SoundListEntry> entries;
         try
         {
-            entries = JsonFields.FromJson<List<SoundListEntry>>(registry.ReadText(SoundListFile));
+            entries = JsonFields.FromJson<List<SoundListEntry>>(registry.ReadText(SoundListFile), JsonReadRules.Content);
         }
         catch (JsonFieldsException e)
         {
@@ -77,7 +77,9 @@ public sealed class AudioCollection : DataAsset
             check.Fail(at + ".file", e.Message);
             return null;
         }
-        if (!check.Require(File.Exists(path), at + ".file", $"\"{entry.File}\" does not exist")) return null;
+        // Checked here, before the first frame, for every sound; decoding may come later.
+        string? problem = SoundFileCheck.Problem(path);
+        if (!check.Require(problem is null, at + ".file", $"\"{entry.File}\" {problem}")) return null;
 
         AudioClip clip;
         try

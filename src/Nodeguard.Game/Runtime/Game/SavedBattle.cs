@@ -12,9 +12,9 @@ namespace Nodeguard.Game.Runtime.Game;
 /// <remarks>
 /// Everything is checked before anything is applied, so a record is never half-applied. A record no battle
 /// could have written (a wave before the first, negative amounts, a cell listed twice) is refused whole and
-/// the battle starts anew. A turret whose code the collection lacks or whose cell holds no node of this map
-/// is left out with an error log line; the rest of the record still applies. The map must have registered
-/// its nodes before this runs.
+/// the battle starts anew, as is a wave far past the last one. Turrets whose code the collection lacks or whose
+/// cell holds no node of this map are left out, reported in one error log line however many there are; the
+/// rest of the record still applies. The map must have registered its nodes before this runs.
 /// </remarks>
 public static class SavedBattle
 {
@@ -31,19 +31,21 @@ public static class SavedBattle
 
         // The slot table holds records read at login; reading their text again checks every field the same
         // way. A refusal is logged there.
-        if (!GameSaveData.TryParse(record.ToJson(), log, out GameSaveData? checkedRecord, out _)) return false;
+        if (!GameSaveData.TryParse(record.ToJson(), gameManager.GameConfig.MaxWaves, log, out GameSaveData? checkedRecord, out _)) return false;
 
         var turrets = new List<TurretSaveData>(checkedRecord.Turrets.Count);
+        var leftOut = new LeftOutTurrets();
         for (int i = 0; i < checkedRecord.Turrets.Count; i++)
         {
             TurretSaveData turret = checkedRecord.Turrets[i];
             if (!turretCollection.Contains(turret.TurretCode))
-                log.Error($"Saved battle: Turrets[{i}] \"{turret.TurretCode}\" is not a turret code; that turret is left out.");
+                leftOut.Add($"Turrets[{i}] \"{LeftOutTurrets.Cut(turret.TurretCode)}\" is not a turret code");
             else if (!map.TryGetTurretNode(turret.NodeIndex, out _))
-                log.Error($"Saved battle: Turrets[{i}] stands in cell {turret.NodeIndex}, which holds no turret node; that turret is left out.");
+                leftOut.Add($"Turrets[{i}] stands in cell {turret.NodeIndex}, which holds no turret node");
             else
                 turrets.Add(turret);
         }
+        leftOut.Report(checkedRecord.Turrets.Count, log);
 
         gameManager.Wave = checkedRecord.Wave;
         gameManager.SetCrystalAmount(checkedRecord.CrystalAmount);
@@ -51,5 +53,32 @@ public static class SavedBattle
         gameManager.SetCoreAmount(checkedRecord.CoreAmount);
         turretManager.LoadSavedTurrets(turrets);
         return true;
+    }
+
+    /// <summary>The turrets a record loses, told in one line: a damaged record may hold thousands.</summary>
+    private sealed class LeftOutTurrets
+    {
+        private const int Named = 3;
+        private const int QuotedCode = 32;
+
+        private readonly List<string> _first = new(Named);
+        private int _count;
+
+        public void Add(string reason)
+        {
+            if (_first.Count < Named) _first.Add(reason);
+            _count++;
+        }
+
+        /// <summary>A code as quoted in the line: a forged one may be any length.</summary>
+        public static string Cut(string code) => code.Length <= QuotedCode ? code : code[..QuotedCode] + "…";
+
+        public void Report(int saved, ErrorLog log)
+        {
+            if (_count == 0) return;
+            string more = _count > Named ? $"; and {_count - Named} more" : "";
+            string them = _count == 1 ? "it is" : "they are";
+            log.Error($"Saved battle: {_count} of its {saved} turrets cannot be placed ({string.Join("; ", _first)}{more}); {them} left out.");
+        }
     }
 }

@@ -20,6 +20,13 @@ public sealed class GameSaveData : IPersistenceData
 {
     public const string SaveTimeFormat = "yyyy-MM-dd HH:mm:ss";
 
+    /// <summary>
+    /// Waves past the configured last one that a resumed battle may stand at. The waves go on after a victory,
+    /// so a record may lie beyond the last wave, but not by hours of play: a wave near the top of the int range
+    /// is a forged or damaged record, and would overflow at the next countdown.
+    /// </summary>
+    public const int WaveMargin = 1000;
+
     public string? SaveTime;
     public int Wave;
     public int Lives;
@@ -54,7 +61,14 @@ public sealed class GameSaveData : IPersistenceData
     /// record, or whose values no battle could have written, is refused with the reason in
     /// <paramref name="error"/> and an error log line; it never throws.
     /// </summary>
-    public static bool TryParse(string? json, ErrorLog log, [NotNullWhen(true)] out GameSaveData? record, out string error)
+    public static bool TryParse(string? json, ErrorLog log, [NotNullWhen(true)] out GameSaveData? record, out string error) =>
+        TryParse(json, maxWaves: null, log, out record, out error);
+
+    /// <summary>
+    /// As <see cref="TryParse(string?, ErrorLog, out GameSaveData?, out string)"/>, for the battle that is to take the
+    /// record: a wave more than <see cref="WaveMargin"/> past <paramref name="maxWaves"/> is refused too.
+    /// </summary>
+    public static bool TryParse(string? json, int? maxWaves, ErrorLog log, [NotNullWhen(true)] out GameSaveData? record, out string error)
     {
         record = null;
         if (json is null)
@@ -67,7 +81,7 @@ public sealed class GameSaveData : IPersistenceData
             try
             {
                 parsed.FromJson(json);
-                error = parsed.Check() ?? "";
+                error = parsed.Check(maxWaves) ?? "";
             }
             catch (JsonFieldsException e)
             {
@@ -102,23 +116,24 @@ public sealed class GameSaveData : IPersistenceData
         return true;
     }
 
-    /// <summary>What no battle writes: a wave before the first, negative amounts, empty or doubled turret entries.</summary>
-    private string? Check()
+    /// <summary>What no battle writes: a wave before the first (or far past the last), negative amounts, empty or doubled turret entries.</summary>
+    private string? Check(int? maxWaves)
     {
         if (Wave < 1) return $"Wave: {Wave} is before the first wave";
+        if (maxWaves is int last && Wave - (long)last > WaveMargin)
+            return $"Wave: {Wave} lies more than {WaveMargin} waves past the last wave ({last})";
         if (Lives < 0) return $"Lives: {Lives} is negative";
         if (CrystalAmount < 0) return $"CrystalAmount: {CrystalAmount} is negative";
         if (GasAmount < 0) return $"GasAmount: {GasAmount} is negative";
         if (CoreAmount < 0) return $"CoreAmount: {CoreAmount} is negative";
+        // A record may hold any number of entries: finding a doubled cell must not take their square.
+        var taken = new Dictionary<Vector2Int, int>(Turrets.Count);
         for (int i = 0; i < Turrets.Count; i++)
         {
             TurretSaveData? turret = Turrets[i];
             if (turret is null) return $"Turrets[{i}]: is null";
             if (string.IsNullOrEmpty(turret.TurretCode)) return $"Turrets[{i}].TurretCode: is empty";
-            for (int j = 0; j < i; j++)
-            {
-                if (Turrets[j].NodeIndex == turret.NodeIndex) return $"Turrets[{i}].NodeIndex: cell {turret.NodeIndex} is already taken by Turrets[{j}]";
-            }
+            if (!taken.TryAdd(turret.NodeIndex, i)) return $"Turrets[{i}].NodeIndex: cell {turret.NodeIndex} is already taken by Turrets[{taken[turret.NodeIndex]}]";
         }
         return null;
     }

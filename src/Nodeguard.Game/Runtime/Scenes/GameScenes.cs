@@ -1,7 +1,5 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Scenes;
-using Nodeguard.Game.Runtime.Units.Maps;
-using Nodeguard.Game.Runtime.Units.Maps.Layout;
 
 namespace Nodeguard.Game.Runtime.Scenes;
 
@@ -17,13 +15,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Loads the content the scenes are built from, so that invalid content stops the program at start-up
-    /// (with a message naming file and field) rather than leaving a scene half built.
+    /// Loads all the content the scenes are built from (<see cref="GameContent"/>), so that invalid content
+    /// stops the program at start-up (with a message naming file and field) rather than leaving a scene half built.
     /// </summary>
-    public static void LoadContent(EngineRuntime rt)
-    {
-        ArgumentNullException.ThrowIfNull(rt);
-        rt.Assets.Get<MapGrid>(nameof(MapGrid));
-        rt.Assets.Get<MapLayout>(MapLayout.DefaultAssetName);
-    }
+    public static void LoadContent(EngineRuntime rt) => GameContent.Load(rt);
 }

@@ -49,7 +49,7 @@ public sealed class AudioCollectionTests
         { """[{"id": 2001, "name": "SoundTop", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].name: \"SoundTop\" does not match id 2001" },
         { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 1.5, "loop": false}]""", "[0].volume: 1.5 is outside [0, 1]" },
         { """[{"id": 2001, "name": "SoundTap", "file": "../../tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "lies outside the content folder" },
-        { """[{"id": 2001, "name": "SoundTap", "file": "damaged.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].file: Cannot load audio clip" },
+        { """[{"id": 2001, "name": "SoundTap", "file": "damaged.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].file: \"damaged.ogg\" is not an Ogg stream" },
         { """[{"id": 2002, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "2002 is not a member of AudioId" },
         { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Noise", "volume": 0.5, "loop": false}]""", "\"Noise\" is not a member of AudioType" },
         { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "MusicAmbient: has no entry" },

@@ -55,9 +55,10 @@ public sealed class PlayControllerSavedBattleTests
         Assert.True(rig.Battle.Map.GetTurretNode(NodeCell(rig.Runtime, 1))!.IsEmpty);
         Assert.Equal(Code(rig.Runtime, TurretRank.S, 1), rig.Battle.Map.GetTurretNode(NodeCell(rig.Runtime, 2))!.Turret!.Code);
         Assert.Equal(2, manager.TurretCount);
-        Assert.Collection(rig.Battle.Log.Lines,
-            line => Assert.Contains("Turrets[1] \"XX-Q-9\" is not a turret code", line),
-            line => Assert.Contains($"Turrets[2] stands in cell {offMap}", line));
+        string line = Assert.Single(rig.Battle.Log.Lines);
+        Assert.Contains("2 of its 4 turrets cannot be placed", line);
+        Assert.Contains("Turrets[1] \"XX-Q-9\" is not a turret code", line);
+        Assert.Contains($"Turrets[2] stands in cell {offMap}", line);
 
         // The record keeps the snapshot of the battle start until the next wave countdown.
         Assert.Equal(1, manager.GameSaveData.Wave);
@@ -79,6 +80,40 @@ public sealed class PlayControllerSavedBattleTests
         Assert.Equal(manager.GameConfig.InitialCrystalAmount, manager.CrystalAmount);
         Assert.Equal(0, manager.TurretCount);
         Assert.Contains("GasAmount", Assert.Single(rig.Battle.Log.Lines));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(GameSaveData.WaveMargin, true)]
+    [InlineData(GameSaveData.WaveMargin + 1, false)]
+    [InlineData(int.MaxValue, false)]
+    public void A_wave_past_the_last_is_resumed_only_within_the_margin(int pastLast, bool resumed)
+    {
+        using var rig = Resume(rt =>
+        {
+            int last = rt.Assets.Get<Nodeguard.Game.Runtime.Configs.GameConfig>("GameConfig").MaxWaves;
+            return new GameSaveData { Wave = (int)Math.Min(int.MaxValue, (long)last + pastLast), CrystalAmount = 77 };
+        });
+
+        Assert.Equal(resumed, rig.Controller.SavedBattleApplied);
+        Assert.Equal(resumed ? 77 : rig.Manager.GameConfig.InitialCrystalAmount, rig.Manager.CrystalAmount);
+        if (!resumed) Assert.Contains("past the last wave", Assert.Single(rig.Battle.Log.Lines));
+    }
+
+    [Fact]
+    public void A_record_of_twenty_thousand_turrets_that_fit_nowhere_is_left_out_in_one_line()
+    {
+        using var rig = Resume(rt => new GameSaveData
+        {
+            Wave = 3,
+            Turrets = Enumerable.Range(0, 20_000).Select(i => new TurretSaveData(new Vector2Int(1000 + i, 7), Code(rt, TurretRank.D))).ToList(),
+        });
+
+        Assert.True(rig.Controller.SavedBattleApplied);
+        Assert.Equal(0, rig.Manager.TurretCount);
+        string line = Assert.Single(rig.Battle.Log.Lines);
+        Assert.Contains("20000 of its 20000 turrets cannot be placed", line);
+        Assert.Contains("and 19997 more", line);
     }
 
     [Fact]

@@ -91,6 +91,20 @@ public sealed class MonsterWaveSpawnerTests
     }
 
     [Fact]
+    public void At_the_largest_wave_number_the_waves_go_on_without_turning_negative()
+    {
+        using var waves = new WaveFixture("{\"waveSpawnCount\":1}");
+        waves.RunUntil(15.1);
+        waves.Manager.Wave = int.MaxValue - 1;
+
+        waves.RunUntil(15 + 10.5 * 3 + 0.1);
+
+        Assert.Equal(int.MaxValue, waves.Manager.Wave);
+        Assert.Equal([15.0, 25.5, 36.0, 46.5], waves.TimesOf("Spawn"));
+        Assert.Empty(waves.Battle.Game.Log.Lines);
+    }
+
+    [Fact]
     public void An_emp_stretches_the_following_spawn_gaps_and_slows_the_monsters_spawned_meanwhile()
     {
         using var waves = new WaveFixture("{\"waveSpawnCount\":6}");

@@ -195,7 +195,8 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
             _monsterIndex = (_monsterIndex + 1) % _monsterGroup.Count;
             _eventWavePrepared.Raise(_gameManager.GameConfig.WaveInterval);
             yield return _waitWaveInterval;
-            _gameManager.Wave = _gameManager.Wave + 1;
+            // The waves go on forever; at the top of the int range the count stays rather than turning negative.
+            _gameManager.Wave = _gameManager.Wave == int.MaxValue ? int.MaxValue : _gameManager.Wave + 1;
             phase = Phase.Spawning;
         }
     }

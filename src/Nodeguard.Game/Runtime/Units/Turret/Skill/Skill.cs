@@ -19,6 +19,9 @@ public sealed class Skill : DataAsset
 {
     public const string SkillActionKey = "skillAction";
 
+    // The action is read by its own reader; beside the fields, its key is the one more the file may hold.
+    private static readonly JsonReadRules SkillFileRules = JsonReadRules.Content.WithOwnKeys(SkillActionKey);
+
     [DataField] private string _name = "";
     [DataField] private SkillCategory _category = SkillCategory.Profitable;
     [DataField] private string _description = "";
@@ -102,6 +105,8 @@ public sealed class Skill : DataAsset
     }
 
     public override string ToString() => AssetName.Length > 0 ? AssetName : nameof(Skill);
+
+    protected override JsonReadRules ReadRules => SkillFileRules;
 
     protected override void OnLoaded(AssetRegistry registry)
     {

@@ -41,7 +41,7 @@ public static class SkillActionReader
             SkillAction action = Create(kind);
             try
             {
-                JsonFields.Overwrite(element.GetRawText(), action);
+                JsonFields.Overwrite(element.GetRawText(), action, JsonReadRules.Content.WithOwnKeys(KindKey));
             }
             catch (JsonFieldsException e)
             {
