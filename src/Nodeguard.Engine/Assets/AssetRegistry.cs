@@ -83,13 +83,21 @@ public sealed class AssetRegistry
         return full;
     }
 
-    /// <summary>The text of a content file, or null when it does not exist.</summary>
+    /// <summary>The text of a content file, or null when it does not exist; a file that is not UTF-8 is a content error.</summary>
     public string? TryReadText(string relative)
     {
         string full = PathOf(relative);
         if (TextCache.TryGetValue(full, out var cached)) return cached;
         if (!File.Exists(full)) return null;
-        string text = File.ReadAllText(full);
+        string text;
+        try
+        {
+            text = StrictUtf8.ReadFile(full);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            throw new ContentException(relative, $"is not UTF-8 text ({e.Message})");
+        }
         TextCache[full] = text;
         return text;
     }

@@ -54,7 +54,7 @@ public sealed class EngineRuntime
             folder.EnsureExists();
             DataFolderPath = folder.Root;
             Log.AttachFile(folder.PathOf(ErrorLogFileName));
-            Preferences = new PreferenceStore(folder.PathOf(PreferenceStore.FileName), Log);
+            Preferences = new PreferenceStore(folder.PathOf(PreferenceStore.FileName), Log, options.PrivatePreferenceKeys);
             Preferences.Load();
         }
         else

@@ -16,4 +16,7 @@ public sealed class RuntimeOptions
 
     /// <summary>The run's error log; a new one when null.</summary>
     public ErrorLog? Log { get; init; }
+
+    /// <summary>Preference keys whose values no message may quote (the account id).</summary>
+    public IReadOnlyCollection<string> PrivatePreferenceKeys { get; init; } = [];
 }

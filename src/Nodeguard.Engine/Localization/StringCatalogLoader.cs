@@ -71,12 +71,15 @@ public static class StringCatalogLoader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "expected an object of key to text");
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            string? previous = null;
             foreach (var property in root.EnumerateObject())
             {
-                if (!seen.Add(property.Name)) throw new ContentException(file, $"{property.Name}: the key appears twice");
+                string key = KeyOf(property, previous, file);
+                if (!seen.Add(key)) throw new ContentException(file, $"{key}: the key appears twice");
                 if (property.Value.ValueKind != JsonValueKind.String)
-                    throw new ContentException(file, $"{property.Name}: expected a text, found {property.Value.ValueKind}");
-                texts.Add(new(property.Name, property.Value.GetString()!));
+                    throw new ContentException(file, $"{key}: expected a text, found {property.Value.ValueKind}");
+                texts.Add(new(key, RequireText(property.Value, key, file)));
+                previous = key;
             }
         }
         try
@@ -98,7 +101,7 @@ public static class StringCatalogLoader
         List<LocaleInfo>? locales = null;
         foreach (var property in root.EnumerateObject())
         {
-            switch (property.Name)
+            switch (KeyOf(property, null, file))
             {
                 case "fallback":
                     fallback = RequireText(property.Value, "fallback", file);
@@ -127,7 +130,7 @@ public static class StringCatalogLoader
             string? code = null, name = null;
             foreach (var property in item.EnumerateObject())
             {
-                switch (property.Name)
+                switch (KeyOf(property, null, file))
                 {
                     case "code": code = RequireText(property.Value, field + ".code", file); break;
                     case "name": name = RequireText(property.Value, field + ".name", file); break;
@@ -145,10 +148,32 @@ public static class StringCatalogLoader
         return locales;
     }
 
-    private static string RequireText(JsonElement value, string field, string file) =>
-        value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
-            : throw new ContentException(file, $"{field}: expected a text, found {value.ValueKind}");
+    private static string RequireText(JsonElement value, string field, string file)
+    {
+        if (value.ValueKind != JsonValueKind.String) throw new ContentException(file, $"{field}: expected a text, found {value.ValueKind}");
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate ("\ud800") is valid JSON but no text: it cannot be drawn or stored.
+            throw new ContentException(file, $"{field}: the text holds an escaped lone surrogate, which is not valid Unicode ({e.Message})");
+        }
+    }
+
+    private static string KeyOf(JsonProperty property, string? previous, string file)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            string where = previous is null ? "the first key" : $"the key after {previous}";
+            throw new ContentException(file, $"{where} holds an escaped lone surrogate, which is not valid Unicode");
+        }
+    }
 
     private static JsonDocument ParseDocument(string json, string file)
     {

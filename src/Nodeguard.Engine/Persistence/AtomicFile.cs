@@ -37,6 +37,40 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// A write killed before its rename leaves its temporary file behind, and nothing else ever removes it.
+    /// Removes those of <paramref name="path"/> that are at least <see cref="StaleAfter"/> old: a younger
+    /// one may be the write of another running copy of the game. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string path)
+    {
+        string target = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(target);
+        if (folder is null || !Directory.Exists(folder)) return 0;
+        string prefix = Path.GetFileName(target) + ".";
+        DateTime before = DateTime.UtcNow - StaleAfter;
+        int removed = 0;
+        foreach (string file in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+        {
+            if (!IsTemporaryName(Path.GetFileName(file), prefix) || File.GetLastWriteTimeUtc(file) > before) continue;
+            File.Delete(file);
+            removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>Temporary files older than this belong to no write still running.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
+    /// <summary>"{name}.{32 hex digits}.tmp", exactly as <see cref="WriteAllText(string, string)"/> names them.</summary>
+    private static bool IsTemporaryName(string name, string prefix)
+    {
+        if (name.Length != prefix.Length + 32 + 4) return false;
+        foreach (char c in name.AsSpan(prefix.Length, 32))
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
+
     private static void WriteFlushed(string temporary, byte[] bytes)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };

@@ -73,7 +73,11 @@ public sealed class DataFolder
         {
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DataFolderException(Root, "is not writable (permission denied)", e);
+        }
+        catch (IOException e)
         {
             throw new DataFolderException(Root, $"is not writable ({e.Message})", e);
         }

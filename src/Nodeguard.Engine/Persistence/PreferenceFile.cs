@@ -10,11 +10,17 @@ namespace Nodeguard.Engine.Persistence;
 /// The text of the preferences file: {"ints":{..},"floats":{..},"strings":{..}}, keys in ordinal order.
 /// The sections keep each value's type, which a bare JSON number would lose (3 or 3.0).
 /// </summary>
+/// <remarks>
+/// What a damaged file's message quotes is cut short (a value may be half a megabyte) and never the value of
+/// a private key: the message goes to the error log and the terminal.
+/// </remarks>
 internal static class PreferenceFile
 {
     private const string Ints = "ints";
     private const string Floats = "floats";
     private const string Strings = "strings";
+
+    private const int QuotedLength = 24;
 
     public static string Write(IReadOnlyDictionary<string, PreferenceValue> values)
     {
@@ -37,8 +43,10 @@ internal static class PreferenceFile
     }
 
     /// <summary>The values in <paramref name="text"/>; a <see cref="FormatException"/> says what is wrong with it.</summary>
-    public static Dictionary<string, PreferenceValue> Parse(string text)
+    /// <param name="privateKeys">Keys whose values the message must not quote.</param>
+    public static Dictionary<string, PreferenceValue> Parse(string text, IReadOnlyCollection<string>? privateKeys = null)
     {
+        privateKeys ??= [];
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
@@ -58,8 +66,9 @@ internal static class PreferenceFile
                 if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is {section.Value.ValueKind}, not an object");
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
                 {
-                    if (!values.TryAdd(entry.Name, ReadValue(kind.Value, entry)))
-                        throw new FormatException($"the key \"{entry.Name}\" appears more than once");
+                    string key = KeyOf(entry, section.Name);
+                    if (!values.TryAdd(key, ReadValue(kind.Value, key, entry.Value, privateKeys.Contains(key))))
+                        throw new FormatException($"the key \"{Cut(key)}\" appears more than once");
                 }
             }
         }
@@ -89,31 +98,61 @@ internal static class PreferenceFile
         writer.WriteEndObject();
     }
 
-    private static PreferenceValue ReadValue(PreferenceValue.Kind kind, JsonProperty entry)
-    {
-        JsonElement value = entry.Value;
-        switch (kind)
-        {
-            case PreferenceValue.Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int integer):
-                return PreferenceValue.OfInt(integer);
-            case PreferenceValue.Kind.Float when value.ValueKind is JsonValueKind.Number or JsonValueKind.String:
-                return PreferenceValue.OfFloat(ReadFloat(entry.Name, value));
-            case PreferenceValue.Kind.String when value.ValueKind == JsonValueKind.String:
-                return PreferenceValue.OfString(value.GetString()!);
-            default:
-                throw new FormatException($"\"{entry.Name}\" is {value.GetRawText()}, not a {kind.ToString().ToLowerInvariant()}");
-        }
-    }
-
-    private static float ReadFloat(string key, JsonElement value)
+    private static string KeyOf(JsonProperty entry, string section)
     {
         try
         {
-            return JsonNumbers.ReadSingle(value, new JsonPath());
+            return entry.Name;
         }
-        catch (JsonFieldsException e)
+        catch (InvalidOperationException e)
         {
-            throw new FormatException($"\"{key}\": {e.Problem}", e);
+            throw new FormatException($"a key in \"{section}\" is not valid Unicode text", e);
         }
     }
+
+    private static PreferenceValue ReadValue(PreferenceValue.Kind kind, string key, JsonElement value, bool isPrivate)
+    {
+        string wanted = kind.ToString().ToLowerInvariant();
+        try
+        {
+            switch (kind)
+            {
+                case PreferenceValue.Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int integer):
+                    return PreferenceValue.OfInt(integer);
+                case PreferenceValue.Kind.Float when value.ValueKind is JsonValueKind.Number or JsonValueKind.String:
+                    return PreferenceValue.OfFloat(JsonNumbers.ReadSingle(value, new JsonPath()));
+                case PreferenceValue.Kind.String when value.ValueKind == JsonValueKind.String:
+                    return PreferenceValue.OfString(value.GetString()!);
+            }
+        }
+        catch (JsonFieldsException)
+        {
+            // Not a float: described below, like any other bad value.
+        }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate cannot become a .NET string.
+            throw new FormatException($"\"{Cut(key)}\" is a text that is not valid Unicode", e);
+        }
+        throw new FormatException($"\"{Cut(key)}\" is {Describe(value, isPrivate)}, not a {wanted}");
+    }
+
+    /// <summary>The value as a message may show it: a short excerpt, or nothing of a private key's.</summary>
+    private static string Describe(JsonElement value, bool isPrivate)
+    {
+        if (isPrivate) return $"{Kind(value)} that is not shown (the key is private)";
+        string raw = value.GetRawText();
+        return raw.Length <= QuotedLength ? raw : $"{Kind(value)} of {raw.Length} characters starting {raw[..QuotedLength]}…";
+    }
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => "a value",
+    };
+
+    private static string Cut(string text) => text.Length <= QuotedLength ? text : text[..QuotedLength] + "…";
 }

@@ -13,18 +13,20 @@ public sealed class PreferenceStore
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "preferences.json";
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly string _filePath;
     private readonly ErrorLog _log;
+    private readonly IReadOnlyCollection<string> _privateKeys;
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private bool _pathIsFolder;
 
-    public PreferenceStore(string filePath, ErrorLog log)
+    /// <param name="privateKeys">Keys whose values no message quotes, even from a damaged file (the account id).</param>
+    public PreferenceStore(string filePath, ErrorLog log, IReadOnlyCollection<string>? privateKeys = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         _filePath = filePath;
         _log = log;
+        _privateKeys = privateKeys ?? [];
     }
 
     /// <summary>True when there are changes that <see cref="Save"/> has not written yet.</summary>
@@ -32,17 +34,27 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Replaces the values in memory with the file's. A missing file means no preferences yet.
-    /// A damaged file is moved aside and logged, and the defaults are used.
+    /// A damaged file is moved aside and logged, and the defaults are used. Temporary files left by a
+    /// write that was killed halfway are removed.
     /// </summary>
     public void Load()
     {
         _values.Clear();
         IsDirty = false;
+        RemoveStaleTemporaries();
+        _pathIsFolder = Directory.Exists(_filePath);
+        if (_pathIsFolder)
+        {
+            _log.Error($"The preferences file '{_filePath}' is a folder, so no preferences can be kept; using defaults. "
+                + "Remove the folder, or choose another data folder with --data-dir.");
+            return;
+        }
         string text;
         try
         {
             if (!File.Exists(_filePath)) return;
-            text = File.ReadAllText(_filePath, StrictUtf8);
+            // Bytes first: a byte-order mark would otherwise switch the read to a decoder that accepts broken bytes.
+            text = StrictUtf8.ReadFile(_filePath);
         }
         catch (DecoderFallbackException)
         {
@@ -57,7 +69,7 @@ public sealed class PreferenceStore
 
         try
         {
-            foreach (KeyValuePair<string, PreferenceValue> pair in PreferenceFile.Parse(text)) _values.Add(pair.Key, pair.Value);
+            foreach (KeyValuePair<string, PreferenceValue> pair in PreferenceFile.Parse(text, _privateKeys)) _values.Add(pair.Key, pair.Value);
         }
         catch (FormatException e)
         {
@@ -105,7 +117,8 @@ public sealed class PreferenceStore
     /// </summary>
     public void Save()
     {
-        if (!IsDirty) return;
+        // Told once, at load; every later attempt would fail the same way.
+        if (!IsDirty || _pathIsFolder) return;
         try
         {
             AtomicFile.WriteAllText(_filePath, PreferenceFile.Write(_values));
@@ -123,6 +136,22 @@ public sealed class PreferenceStore
         if (_values.TryGetValue(key, out PreferenceValue present) && present.SameAs(value)) return;
         _values[key] = value;
         IsDirty = true;
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        int removed;
+        try
+        {
+            removed = AtomicFile.RemoveStaleTemporaries(_filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not remove the temporary files of unfinished writes of '{_filePath}' ({e.Message}).");
+            return;
+        }
+        // Each is a write that was cut off; the file itself still holds the write before it.
+        if (removed > 0) _log.Error($"Removed {removed} temporary file{(removed == 1 ? "" : "s")} of unfinished writes of '{_filePath}'.");
     }
 
     /// <summary>Keeps the damaged file under another name, so nothing in it is lost, and starts from defaults.</summary>

@@ -42,6 +42,24 @@ public sealed class AssetRegistryTests : IDisposable
 
     private sealed class Channel : DataAsset;
 
+    // Two assets that load each other, as the game state, the turrets and their skills do.
+    private sealed class Holder : DataAsset
+    {
+        [DataField] private int _size = 1;
+        public Partner? Partner;
+
+        protected internal override void OnLoaded(AssetRegistry registry) => Partner = registry.Get<Partner>("Partner");
+
+        protected internal override void Validate(ContentCheck check) => check.Require(_size > 0, "size", "must be positive");
+    }
+
+    private sealed class Partner : DataAsset
+    {
+        public Holder? Holder;
+
+        protected internal override void OnLoaded(AssetRegistry registry) => Holder = registry.Get<Holder>("Holder");
+    }
+
     private void Write(string name, string json) =>
         File.WriteAllText(Path.Combine(_root, AssetRegistry.AssetFolder, name + ".json"), json);
 
@@ -84,6 +102,34 @@ public sealed class AssetRegistryTests : IDisposable
         Assert.Contains("no part of the game reads this file", e.Message);
         _registry.Get<Tuning>("Tunning");
         _registry.RequireEveryFileRead();
+    }
+
+    [Fact]
+    public void A_failed_asset_is_never_served_later_nor_is_what_loaded_along_with_it()
+    {
+        Write("Holder", """{ "size": 0 }""");
+
+        Assert.Throws<ContentException>(() => _registry.Get<Holder>("Holder"));
+        Assert.Throws<ContentException>(() => _registry.Get<Holder>("Holder"));
+        Assert.False(_registry.TryGetLoaded("Holder", out Holder _));
+        Assert.False(_registry.TryGetLoaded("Partner", out Partner _), "the partner holds the failed asset");
+
+        AssetRegistry.ClearTextCache();
+        Write("Holder", """{ "size": 2 }""");
+        Holder holder = _registry.Get<Holder>("Holder");
+        Assert.Same(holder, holder.Partner!.Holder);
+        Assert.Same(holder.Partner, _registry.Get<Partner>("Partner"));
+    }
+
+    [Fact]
+    public void A_key_that_names_no_field_is_an_error_naming_the_file_and_path()
+    {
+        Write("Tuning", """{ "maxWaves": 40, "spawnIntervall": 1 }""");
+
+        var e = Assert.Throws<ContentException>(() => _registry.Get<Tuning>("Tuning"));
+
+        Assert.Equal(Path.Combine("assets", "Tuning.json"), e.File);
+        Assert.Equal("$.spawnIntervall: unknown key (did you mean \"spawnInterval\"?)", Assert.Single(e.Problems));
     }
 
     [Fact]

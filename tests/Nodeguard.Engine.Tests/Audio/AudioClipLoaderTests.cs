@@ -113,7 +113,7 @@ public sealed class AudioClipLoaderTests : IDisposable
         return path;
     }
 
-    private static byte[] WavBytes(int rate, int channels, short[] samples, int bits = 16, string? extraChunk = null)
+    internal static byte[] WavBytes(int rate, int channels, short[] samples, int bits = 16, string? extraChunk = null)
     {
         using var stream = new MemoryStream();
         using var writer = new BinaryWriter(stream);

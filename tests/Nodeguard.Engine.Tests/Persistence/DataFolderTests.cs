@@ -71,6 +71,38 @@ public sealed class DataFolderTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Root));
     }
 
+    [Fact]
+    public void A_folder_that_cannot_hold_files_is_named_with_what_is_wrong_and_the_way_out()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.PathOf("a-file"), "");
+        var cases = new List<(string Folder, string Problem)>
+        {
+            (temp.PathOf("a-file"), "is a file, not a folder"),
+            (temp.PathOf("a-file/inside"), "cannot be created"),
+            (UnwritableFolder(temp), "is not writable"),
+        };
+
+        foreach ((string path, string problem) in cases)
+        {
+            DataFolder folder = DataFolder.Resolve(path, _ => null);
+            var error = Assert.Throws<DataFolderException>(folder.EnsureUsable);
+            Assert.StartsWith($"the data folder '{folder.Root}' {problem}", error.Message);
+            Assert.EndsWith("choose another with --data-dir", error.Message);
+        }
+        Assert.Empty(Directory.GetFiles(temp.Root, ".write-test-*"));
+    }
+
+    /// <summary>An existing folder the test cannot write to, whoever runs it: sysfs refuses new files even to root.</summary>
+    internal static string UnwritableFolder(TempFolder temp)
+    {
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return "/sys";
+        string folder = temp.PathOf("read-only");
+        Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return folder;
+    }
+
     private static Func<string, string?> Lookup(string[] environment)
     {
         var values = environment.Select(pair => pair.Split('=', 2)).ToDictionary(parts => parts[0], parts => parts[1]);

@@ -86,3 +86,11 @@ public sealed class HoldsNoDefault
 {
     public NoDefaultConstructor? Item;
 }
+
+/// <summary>A content file's shape: nested objects, lists, vectors and texts, each of which content must fill.</summary>
+public sealed class ContentSample
+{
+    public BattleSave Save = new();
+    public Palette Look = new();
+    public BossWave? Wave = new();
+}

@@ -140,6 +140,10 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"strings\":{\"a\":5}}"u8.ToArray(),
         "{\"ints\":{\"a\":1},\"strings\":{\"a\":\"1\"}}"u8.ToArray(),
         new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' },
+        // A byte-order mark does not switch the read to a decoder that lets broken bytes through.
+        new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'s', (byte)'"', (byte)':',
+            (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}', (byte)'}' },
+        "{\"strings\":{\"a\":\"\\ud800\"}}"u8.ToArray(),
     };
 
     [Theory]
@@ -161,6 +165,74 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 4);
         store.Save();
         Assert.Equal(4, Reloaded().GetInt("a"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_without_it()
+    {
+        File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. "{\"strings\":{\"name\":\"Zoë\"}}"u8]);
+
+        Assert.Equal("Zoë", Reloaded().GetString("name"));
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, string, string> QuotedDamage => new()
+    {
+        // the file, what the message says, what it must never show
+        { "{\"ints\":{\"VOLUME\":\"" + new string('7', 524_500) + "\"}}", "\"VOLUME\" is a text of 524502 characters starting \"7777", new string('7', 100) },
+        { "{\"ints\":{\"ACCOUNT_ID\":\"5f2b8c1e-0d4a-4c2e-9b7a-1e2f3a4b5c6d\"}}", "\"ACCOUNT_ID\" is a text that is not shown (the key is private)", "5f2b8c1e" },
+        { "{\"floats\":{\"ACCOUNT_ID\":\"5f2b8c1e\"}}", "\"ACCOUNT_ID\" is a text that is not shown", "5f2b8c1e" },
+        { "{\"strings\":{\"" + new string('k', 3000) + "\":4}}", "\"kkkkkkkkkkkkkkkkkkkkkkkk…\" is 4, not a string", new string('k', 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuotedDamage))]
+    public void A_damaged_file_is_described_with_a_short_excerpt_and_never_a_private_value(string text, string says, string never)
+    {
+        File.WriteAllText(_path, text);
+
+        new PreferenceStore(_path, _log, privateKeys: ["ACCOUNT_ID"]).Load();
+
+        string line = Assert.Single(_log.Lines);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain(never, line);
+        Assert.True(line.Length < 400, $"{line.Length} characters");
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_killed_before_their_rename_are_removed_at_load()
+    {
+        File.WriteAllText(_path, "{\"ints\":{\"a\":1}}");
+        string killed = $"{_path}.{Guid.NewGuid():N}.tmp";
+        string running = $"{_path}.{Guid.NewGuid():N}.tmp"; // another copy of the game, writing right now
+        string foreign = $"{_path}.backup.tmp";
+        foreach (string file in new[] { killed, running, foreign }) File.WriteAllText(file, "{\"ints\":{\"a\":");
+        File.SetLastWriteTimeUtc(killed, DateTime.UtcNow - AtomicFile.StaleAfter - TimeSpan.FromSeconds(1));
+        File.SetLastWriteTimeUtc(foreign, DateTime.UtcNow - TimeSpan.FromDays(1));
+
+        Assert.Equal(1, Reloaded().GetInt("a"));
+
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(foreign));
+        Assert.Contains("Removed 1 temporary file", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_told_once_and_never_written_over()
+    {
+        Directory.CreateDirectory(_path);
+
+        var store = Reloaded();
+        store.SetInt("a", 1);
+        store.Save();
+        store.Save();
+
+        string line = Assert.Single(_log.Lines);
+        Assert.Contains($"'{_path}' is a folder", line);
+        Assert.Contains("--data-dir", line);
+        Assert.True(Directory.Exists(_path));
+        Assert.Equal(1, store.GetInt("a")); // the run keeps its changes in memory
     }
 
     [Fact]

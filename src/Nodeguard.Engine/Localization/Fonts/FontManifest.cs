@@ -47,10 +47,19 @@ public sealed class FontManifest
                 throw new ContentException(file, "expected an object of face to font files");
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!TryFace(property.Name, out FontFace face))
-                    throw new ContentException(file, $"{property.Name}: unknown face (expected {string.Join(", ", FaceNames())})");
-                if (faces[(int)face] is not null) throw new ContentException(file, $"{property.Name}: listed twice");
-                faces[(int)face] = ParseFiles(property.Value, property.Name, file);
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    throw new ContentException(file, "a face name holds an escaped lone surrogate, which is not valid Unicode");
+                }
+                if (!TryFace(name, out FontFace face))
+                    throw new ContentException(file, $"{name}: unknown face (expected {string.Join(", ", FaceNames())})");
+                if (faces[(int)face] is not null) throw new ContentException(file, $"{name}: listed twice");
+                faces[(int)face] = ParseFiles(property.Value, name, file);
             }
         }
         foreach (FontFace face in Enum.GetValues<FontFace>())

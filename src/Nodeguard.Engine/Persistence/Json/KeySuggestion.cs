@@ -17,6 +17,8 @@ internal static class KeySuggestion
     /// <summary>The known key within a typo or two of <paramref name="key"/> (case aside), or null.</summary>
     private static string? Closest(string key, IReadOnlyList<string> known)
     {
+        // One letter off a one- or two-letter key is a different key, not a typo.
+        if (key.Length < 3) return null;
         string? best = null;
         int bestDistance = int.MaxValue;
         foreach (string candidate in known)

@@ -47,20 +47,26 @@ public sealed class AudioCollection : DataAsset
 
         // Problems are reported against the sound list rather than the asset's own (absent) file.
         var check = new ContentCheck(SoundListFile);
-        var loaded = new List<AudioData>(entries.Count);
         string folder = Path.GetDirectoryName(SoundListFile)!;
+        var paths = new string?[entries.Count];
+        // Every entry and file is checked before any is decoded: a broken list stops the start at once.
+        for (int i = 0; i < entries.Count; i++) paths[i] = Check(registry, folder, entries[i], $"[{i}]", check);
+        // A broken entry would be reported twice: once for itself, once as a missing id.
+        if (!check.HasProblems) RequireEveryId(entries, check);
+        check.ThrowIfProblems();
+
+        var loaded = new List<AudioData>(entries.Count);
         for (int i = 0; i < entries.Count; i++)
         {
-            AudioData? data = Load(registry, folder, entries[i], $"[{i}]", check);
-            if (data is not null) loaded.Add(data);
+            SoundListEntry entry = entries[i];
+            if (Decode(paths[i]!, $"[{i}]", check) is { } clip) loaded.Add(new AudioData(entry.Id, clip, entry.Type, entry.Volume, entry.Loop));
         }
         SetAudioList(loaded);
-        // A broken entry would be reported twice: once for itself, once as a missing id.
-        if (!check.HasProblems) RequireEveryId(check);
         check.ThrowIfProblems();
     }
 
-    private static AudioData? Load(AssetRegistry registry, string folder, SoundListEntry entry, string at, ContentCheck check)
+    /// <summary>The full path of the entry's file when the entry and the file's start are sound; else null, with the problems recorded.</summary>
+    private static string? Check(AssetRegistry registry, string folder, SoundListEntry entry, string at, ContentCheck check)
     {
         bool valid = check.Require(entry.Id != AudioId.None, at + ".id", "None stands for no sound and has no entry");
         valid &= check.Require(entry.Name == entry.Id.ToString(), at + ".name", $"\"{entry.Name}\" does not match id {(int)entry.Id} ({entry.Id})");
@@ -80,25 +86,29 @@ public sealed class AudioCollection : DataAsset
         // Checked here, before the first frame, for every sound; decoding may come later.
         string? problem = SoundFileCheck.Problem(path);
         if (!check.Require(problem is null, at + ".file", $"\"{entry.File}\" {problem}")) return null;
+        return valid ? path : null;
+    }
 
-        AudioClip clip;
+    private static AudioClip? Decode(string path, string at, ContentCheck check)
+    {
         try
         {
-            clip = AudioClipCache.Get(path);
+            return AudioClipCache.Get(path);
         }
         catch (AudioClipLoadException e)
         {
             check.Fail(at + ".file", e.Message);
             return null;
         }
-        return valid ? new AudioData(entry.Id, clip, entry.Type, entry.Volume, entry.Loop) : null;
     }
 
-    private void RequireEveryId(ContentCheck check)
+    private static void RequireEveryId(List<SoundListEntry> entries, ContentCheck check)
     {
+        var listed = new HashSet<AudioId>();
+        foreach (SoundListEntry entry in entries) listed.Add(entry.Id);
         foreach (AudioId id in Enum.GetValues<AudioId>())
         {
-            if (id != AudioId.None && !_audioMap.ContainsKey(id)) check.Fail(id.ToString(), "has no entry");
+            if (id != AudioId.None && !listed.Contains(id)) check.Fail(id.ToString(), "has no entry");
         }
     }
 

@@ -14,6 +14,7 @@ internal sealed class PathOrderSearch
     /// <summary>
     /// Fills <paramref name="results"/> with up to <paramref name="count"/> enemies just ahead of the target
     /// on the path within <paramref name="range"/>, or, only when there is none ahead, up to count just behind it.
+    /// Enemies that are dead or leaving (dissolving at the exit) are passed over: a hop to one would be wasted.
     /// </summary>
     public void FindNearby(IReadOnlyList<Targetable> targetables, Targetable target, int count, float range, List<Targetable> results)
     {
@@ -22,17 +23,17 @@ internal sealed class PathOrderSearch
         int i = _sorted.IndexOf(target);
         float d = i >= 0 ? _distances[i] : target.Agent.TravelledDistance;
 
-        for (int k = 1; k <= count && i + k < _sorted.Count; k++)
+        for (int j = i + 1; j < _sorted.Count && results.Count < count; j++)
         {
-            if (_distances[i + k] > d + range) break;
-            results.Add(_sorted[i + k]);
+            if (_distances[j] > d + range) break;
+            if (!_sorted[j].IsDead) results.Add(_sorted[j]);
         }
         if (results.Count > 0 || count < 1) return;
 
-        for (int k = 1; k <= count && i - k >= 0; k++)
+        for (int j = i - 1; j >= 0 && results.Count < count; j--)
         {
-            if (_distances[i - k] < d - range) break;
-            results.Add(_sorted[i - k]);
+            if (_distances[j] < d - range) break;
+            if (!_sorted[j].IsDead) results.Add(_sorted[j]);
         }
     }
 

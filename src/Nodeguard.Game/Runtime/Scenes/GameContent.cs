@@ -71,8 +71,9 @@ public static class GameContent
             load(assets, name);
         }
         assets.Get<GameManager>(nameof(GameManager));
-        assets.Get<AudioCollection>(AudioCollection.DefaultAssetName);
         FontManifest.Load(assets);
+        // Last: the sound list checks every file before any is decoded, and decoding is the slow part.
+        assets.Get<AudioCollection>(AudioCollection.DefaultAssetName);
     }
 
     private static string FileOf(string name) => Path.Combine(AssetRegistry.AssetFolder, name + ".json");

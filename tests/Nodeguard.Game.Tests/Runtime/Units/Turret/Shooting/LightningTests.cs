@@ -52,6 +52,25 @@ public sealed class LightningTests : IDisposable
         Assert.Equal(0, _rig.AmmoOut());
     }
 
+    [Theory]
+    [InlineData(true)]   // the next one ahead is dissolving at the exit
+    [InlineData(false)]  // the next one behind is, and nobody live is ahead
+    public void The_hop_passes_over_an_enemy_that_is_leaving_for_the_next_live_one(bool ahead)
+    {
+        float sign = ahead ? 1f : -1f;
+        Monster first = _rig.EnemyNear(_turret, new Vector3(2f, 0f, 3f), travelled: 40f, name: "First");
+        Monster leaving = _rig.EnemyNear(_turret, new Vector3(-2f, 0f, 3f), travelled: 40f + sign * 5f, name: "Leaving");
+        Monster next = _rig.EnemyNear(_turret, new Vector3(-3f, 0f, 3f), travelled: 40f + sign * 10f, name: "Next");
+        leaving.Targetable.Remove(); // what reaching the exit does; it stays on the board while it dissolves
+        ShootingAmmo bolt = Fire(first);
+
+        _rig.Game.Step(BoltFrames);
+
+        Assert.Same(next.Targetable, bolt.Target);
+        _rig.Game.Step(BoltFrames);
+        Assert.Equal((950f, 1000f, 995f), (first.Targetable.Health, leaving.Targetable.Health, next.Targetable.Health));
+    }
+
     [Fact]
     public void A_bolt_that_kills_its_target_does_not_chain()
     {
