@@ -74,8 +74,12 @@ public static class StartUp
             }
             catch (Exception cleanup)
             {
-                // The start's own failure is the one the player hears about.
-                log?.Exception(cleanup, "Cleaning up after a failed start");
+                // The start's own failure is the one line the player sees; this one is for the log only.
+                if (log is not null)
+                {
+                    log.EchoToStandardError = false;
+                    log.Exception(cleanup, "Cleaning up after a failed start");
+                }
             }
             return null;
         }
