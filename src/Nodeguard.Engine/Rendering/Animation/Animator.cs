@@ -87,6 +87,13 @@ public sealed class Animator : Component
     /// <summary>Raised with the state's name whenever a state begins (also a restart of the same state).</summary>
     public event Action<Animator, string>? StateEntered;
 
+    /// <summary>
+    /// Raised at the end of every step, after the transition, the clock and any state end: what follows
+    /// the animator's time (a look's timed curves) reads <see cref="StateTime"/> here, whatever order the
+    /// components update in.
+    /// </summary>
+    public event Action<Animator>? Stepped;
+
     public bool IsInState(string stateName) => _state >= 0 && _compiled!.StateNames[_state] == stateName;
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
@@ -137,13 +144,16 @@ public sealed class Animator : Component
         if (c is null || _state < 0) return;
         TakeTransition(c);
         _stateTime += deltaTime * _speed;
-        if (c.Loops[_state] || _endReported || _stateTime < c.Lengths[_state]) return;
-        _endReported = true;
-        int ended = _state;
-        int entries = _entries;
-        StateEnded?.Invoke(this, c.StateNames[ended]);
-        // A handler that played another state has decided what comes next.
-        if (entries == _entries && c.Next[ended] >= 0) Enter(c.Next[ended]);
+        if (!c.Loops[_state] && !_endReported && _stateTime >= c.Lengths[_state])
+        {
+            _endReported = true;
+            int ended = _state;
+            int entries = _entries;
+            StateEnded?.Invoke(this, c.StateNames[ended]);
+            // A handler that played another state has decided what comes next.
+            if (entries == _entries && c.Next[ended] >= 0) Enter(c.Next[ended]);
+        }
+        Stepped?.Invoke(this);
     }
 
     private void TakeTransition(CompiledAnimatorController c)

@@ -18,7 +18,8 @@ namespace Nodeguard.Game.Runtime.Scenes;
 /// <summary>
 /// Builds the "Game" scene, one file per area. This part makes the base that every other area stands on:
 /// the main camera over the board, the lights, the scene's audio manager and the board from the map
-/// layout; then the enemy and effect areas add theirs through <see cref="GameSceneContext"/>.
+/// layout; then the enemy and effect areas add theirs through <see cref="GameSceneContext"/>, and the
+/// interface its layers (GameSceneBuilder.Canvases.cs).
 /// </summary>
 public static partial class GameSceneBuilder
 {
@@ -80,6 +81,7 @@ public static partial class GameSceneBuilder
         BuildTasks(rt, context);
         BuildBosses(rt, context);
         BuildSkills(rt, context);
+        BuildInterface(rt, context);
         BuildController(rt, context);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Tests.Runtime.UI;
 using Nodeguard.Game.Utils.Helper;
@@ -61,5 +62,77 @@ public sealed class TransformUtilityTests : IDisposable
 
         Assert.Equal(expected.X, local.X, 2);
         Assert.Equal(expected.Y, local.Y, 2);
+    }
+
+    /// <summary>A camera over the board as the battle has it: pitched down, looking along +z, orthographic or not.</summary>
+    private CameraComponent BoardCamera(bool orthographic)
+    {
+        var obj = _rig.Runtime.CreateObject("Board Camera");
+        obj.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
+        obj.Transform.Position = -MathX.Rotate(obj.Transform.Rotation, MathX.Forward) * 60f;
+        return obj.AddComponent<CameraComponent>(c =>
+        {
+            c.Orthographic = orthographic;
+            c.OrthographicSize = 20f;
+            c.FieldOfView = 30f;
+            c.NearClip = 1f;
+            c.FarClip = 180f;
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_far_side_of_the_board_shows_higher_on_the_canvas_and_screen_y_runs_upwards(bool orthographic)
+    {
+        var camera = BoardCamera(orthographic);
+        var canvas = UIObjects.CreateCanvas(_rig.Runtime, "Screen").RectTransform;
+
+        Vector2 far = TransformUtility.WorldToRectTransformLocalPosition(canvas, camera, new Vector3(0f, 0f, 8f));
+        Vector2 near = TransformUtility.WorldToRectTransformLocalPosition(canvas, camera, new Vector3(0f, 0f, -8f));
+        Vector2 right = TransformUtility.WorldToRectTransformLocalPosition(canvas, camera, new Vector3(8f, 0f, 0f));
+
+        Assert.True(far.Y > 0f && near.Y < 0f, $"far {far}, near {near}");
+        Assert.True(right.X > 0f, $"right {right}");
+        // The screen's bottom-left pixel is the canvas's bottom-left corner, its top-right pixel the top-right one.
+        Vector2 size = canvas.Size;
+        Assert.Equal(-size / 2f, TransformUtility.ScreenToRectTransformLocalPosition(canvas, Vector2.Zero));
+        Assert.Equal(size / 2f, TransformUtility.ScreenToRectTransformLocalPosition(canvas, new Vector2(_rig.Runtime.ScreenWidth, _rig.Runtime.ScreenHeight)));
+    }
+
+    public static TheoryData<bool, Vector2, Vector2> InterfacePoints()
+    {
+        var data = new TheoryData<bool, Vector2, Vector2>();
+        foreach (bool orthographic in new[] { true, false })
+        {
+            data.Add(orthographic, new Vector2(0.5f, 0f), new Vector2(0f, 140f));     // a skill button at the bottom
+            data.Add(orthographic, new Vector2(0f, 1f), new Vector2(120f, -90f));     // a life icon at the top left
+            data.Add(orthographic, new Vector2(1f, 0.5f), new Vector2(-100f, 300f));  // the right edge, above the middle
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(InterfacePoints))]
+    public void An_interface_point_carried_into_the_world_comes_back_to_the_same_canvas_point(bool orthographic, Vector2 anchor, Vector2 offset)
+    {
+        var camera = BoardCamera(orthographic);
+        var hud = UIObjects.CreateCanvas(_rig.Runtime, "Hud").RectTransform;
+        var menus = UIObjects.CreateCanvas(_rig.Runtime, "Menus", 10).RectTransform;
+        var button = UIObjects.CreateRect("Button", hud, anchor, new Vector2(160f), offset);
+
+        Vector2 onCanvas = TransformUtility.RectTransformToCanvasLocalPosition(menus, button);
+        Vector3 world = TransformUtility.RectTransformToWorldPoint(button, camera);
+        Vector2 back = TransformUtility.WorldToRectTransformLocalPosition(menus, camera, world);
+
+        // Placed with its pivot at its anchor: the centre lies half the button inwards from there.
+        Vector2 expected = (anchor - new Vector2(0.5f)) * hud.Size + offset + (new Vector2(0.5f) - anchor) * 160f;
+        Assert.Equal(expected.X, onCanvas.X, 2);
+        Assert.Equal(expected.Y, onCanvas.Y, 2);
+        Assert.Equal(onCanvas.X, back.X, 1);
+        Assert.Equal(onCanvas.Y, back.Y, 1);
+        Assert.Equal(0f, world.Y, 3); // on the board's ground
+        // Higher on the screen is further up the viewport: origin bottom left, y up, in both spaces.
+        Assert.Equal(button.ScreenRect.Center.Y / _rig.Runtime.ScreenHeight, camera.WorldToViewportPoint(world).Y, 3);
     }
 }

@@ -2,9 +2,12 @@ using Nodeguard.Engine.Rendering.Animation;
 
 namespace Nodeguard.Game.Runtime.UI.Animation;
 
+/// <summary>One state of a clip controller: how long it plays and the state it goes on to at its end (null: it holds its last pose).</summary>
+public readonly record struct UILookClip(string State, float Length, string? Next = null);
+
 /// <summary>
-/// Animator controllers whose states are plain looks: one repeating state per name, entered from any
-/// state by the trigger of the same name. Built once and shared by every animator that uses them.
+/// Animator controllers whose states are looks: one state per name, entered from any state by the trigger
+/// of the same name. Built once and shared by every animator that uses them.
 /// </summary>
 public static class UILookControllers
 {
@@ -16,6 +19,19 @@ public static class UILookControllers
         var controller = new AnimatorController(name);
         foreach (string state in states) controller.AddState(state, 1f, loop: true).AddTrigger(state);
         foreach (string state in states) controller.AddTransitionFromAny(state, state);
+        return controller;
+    }
+
+    /// <summary>
+    /// A controller of clips: states that play once for their length (the timed entries of a
+    /// <see cref="UIAnimatorLook"/> fill them) and report their end; the first clip is the default state.
+    /// </summary>
+    public static AnimatorController CreateClips(string name, params ReadOnlySpan<UILookClip> clips)
+    {
+        if (clips.Length == 0) throw new ArgumentException("A clip controller needs at least one clip.", nameof(clips));
+        var controller = new AnimatorController(name);
+        foreach (UILookClip clip in clips) controller.AddState(clip.State, clip.Length, loop: false, clip.Next).AddTrigger(clip.State);
+        foreach (UILookClip clip in clips) controller.AddTransitionFromAny(clip.State, clip.State);
         return controller;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Utils.Architecture.Event;
 
@@ -35,5 +36,17 @@ public static class UIResourceToastHelper
         var request = new ResourceToastRequest().Set(position, offset, rageMode);
         for (int i = 0; i < resources.Count; i++) request.Add(resources[i].Type, resources[i].Amount);
         resourceToastEvent.Raise(request);
+    }
+
+    /// <summary>
+    /// One resource at an interface point (the task bar's reward point): the toast starts at the centre of
+    /// <paramref name="point"/> as it stands now. The request is valid only during the raise.
+    /// </summary>
+    public static void ShowResourceToast(GameEventObject? resourceToastEvent, RectTransform point, ResourceType resourceType, int amount, bool rageMode)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        if (resourceToastEvent is null) return;
+        _single ??= new ResourceToastRequest();
+        resourceToastEvent.Raise(_single.SetAtScreenPoint(point.ScreenRect.Center, rageMode).Add(resourceType, amount));
     }
 }
