@@ -7,15 +7,23 @@ namespace Nodeguard.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, touch and keyboard into the engine's input every frame: the pointer
-/// (with the device it came from), typed characters and editing keys; and gives the engine the
-/// system clipboard.
+/// (with the device it came from, its button events as they happened), typed characters and editing
+/// keys; and gives the engine the system clipboard.
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly PointerFeed _pointer = new();
     private readonly EditKeyReader _keys = new();
+    private readonly ButtonEvent[] _buttons = new ButtonEvent[64];
 
-    public void Start(EngineRuntime runtime) => runtime.Input.Clipboard = new RaylibClipboard();
+    public void Start(EngineRuntime runtime)
+    {
+        runtime.Input.Clipboard = new RaylibClipboard();
+        // Without the hook a click is read from the button's state once a frame, and one that goes down
+        // and up within a frame (a touchpad's tap) is missed: worth a line in the log where it is expected to work.
+        if (!WindowButtonHook.TryInstall(out string? problem) && OperatingSystem.IsLinux())
+            runtime.Log.Error($"Input: window button events are not heard ({problem}); a click within one frame may be missed.");
+    }
 
     public void Poll(EngineRuntime runtime)
     {
@@ -27,7 +35,9 @@ internal sealed class DesktopInput
             Raylib.GetMouseWheelMoveV(),
             Raylib.GetTouchPointCount(),
             UIScreenSpace.ToEngine(Raylib.GetTouchPosition(0), height));
-        _pointer.Feed(sample, runtime.Input.Pointer);
+        int count = WindowButtonHook.Drain(_buttons);
+        for (int i = 0; i < count; i++) _buttons[i] = _buttons[i] with { Position = UIScreenSpace.ToEngine(_buttons[i].Position, height) };
+        _pointer.Feed(sample, _buttons.AsSpan(0, count), runtime.Input.Pointer);
         PollText(runtime.Input.Text);
     }
 

@@ -6,8 +6,11 @@ namespace Nodeguard.Desktop.Input;
 /// Turns each frame's device sample into the engine pointer's moves, presses and releases. A finger
 /// drives the pointer (as a touch) while the mouse button is up; the mouse drives it otherwise, and
 /// a move is reported only when the mouse is over the window and has moved, so a resting mouse
-/// does not take the pointer back from a finger. Presses and releases are edges of the sampled
-/// button or finger, so each is reported exactly once.
+/// does not take the pointer back from a finger. The mouse's presses and releases come from the
+/// window's button events in the order they happened, at the cursor's place at each, so a press and
+/// a release within one frame make one click at the press; edges of the sampled button state stand
+/// in where no event said so (no events heard on this platform, or one lost). A finger's presses and
+/// releases are edges of the sampled touch; each is reported exactly once.
 /// </summary>
 internal sealed class PointerFeed
 {
@@ -17,7 +20,10 @@ internal sealed class PointerFeed
     private System.Numerics.Vector2 _lastMouse;
     private System.Numerics.Vector2 _lastTouch;
 
-    public void Feed(in PointerSample sample, PointerState pointer)
+    public void Feed(in PointerSample sample, PointerState pointer) => Feed(sample, ReadOnlySpan<ButtonEvent>.Empty, pointer);
+
+    /// <summary>One frame: the sampled state and the button events heard during the frame, in engine pixels.</summary>
+    public void Feed(in PointerSample sample, ReadOnlySpan<ButtonEvent> buttons, PointerState pointer)
     {
         ArgumentNullException.ThrowIfNull(pointer);
         if (sample.Wheel.X != 0f || sample.Wheel.Y != 0f) pointer.AddScroll(sample.Wheel);
@@ -28,7 +34,7 @@ internal sealed class PointerFeed
             FeedTouch(sample, fingerDown, pointer);
             return;
         }
-        FeedMouse(sample, pointer);
+        FeedMouse(sample, buttons, pointer);
     }
 
     private void FeedTouch(in PointerSample sample, bool fingerDown, PointerState pointer)
@@ -47,7 +53,7 @@ internal sealed class PointerFeed
         _mouseKnown = false;
     }
 
-    private void FeedMouse(in PointerSample sample, PointerState pointer)
+    private void FeedMouse(in PointerSample sample, ReadOnlySpan<ButtonEvent> buttons, PointerState pointer)
     {
         bool moved = !_mouseKnown || sample.Mouse != _lastMouse;
         if (sample.MouseOnScreen && moved)
@@ -55,6 +61,14 @@ internal sealed class PointerFeed
             pointer.MoveTo(sample.Mouse, PointerDevice.Mouse);
             _lastMouse = sample.Mouse;
             _mouseKnown = true;
+        }
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            ButtonEvent e = buttons[i];
+            if (e.Down == _mouseDown) continue;
+            if (e.Down) pointer.Press(e.Position, PointerDevice.Mouse);
+            else pointer.Release(e.Position);
+            _mouseDown = e.Down;
         }
         if (sample.MouseDown && !_mouseDown) pointer.Press(sample.Mouse, PointerDevice.Mouse);
         else if (!sample.MouseDown && _mouseDown) pointer.Release(sample.Mouse);

@@ -8,7 +8,7 @@ namespace Nodeguard.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame between the backend's begin and end of drawing: the render world through the main
-/// camera, then the frame rate. Without a main camera (between scenes) it shows the wordmark on a
+/// camera, then, when <see cref="FpsSwitch.VariableName"/> asks for it, the frame rate. Without a main camera (between scenes) it shows the wordmark on a
 /// dark backdrop. The 3D renderer is made on the first frame with a camera, when the GL context is current.
 /// </summary>
 internal sealed class DesktopRenderer : IDisposable
@@ -24,6 +24,7 @@ internal sealed class DesktopRenderer : IDisposable
     private static ReadOnlySpan<byte> WordmarkText => "Nodeguard\0"u8;
 
     private readonly FpsLabel _fps = new();
+    private readonly bool _showFps = FpsSwitch.IsOn(Environment.GetEnvironmentVariable(FpsSwitch.VariableName));
     private WorldRenderer? _world;
     private bool _worldFailed;
     private Camera? _camera;
@@ -61,7 +62,7 @@ internal sealed class DesktopRenderer : IDisposable
                 _lastFailure = e.Message;
             }
         }
-        DrawFramesPerSecond(height);
+        if (_showFps) DrawFramesPerSecond(height);
     }
 
     /// <summary>The main camera, kept between frames while it stays active and tagged.</summary>

@@ -4,6 +4,7 @@ using Nodeguard.Engine.Device;
 using Nodeguard.Engine.Diagnostics;
 using Nodeguard.Engine.Input;
 using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Persistence;
 using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Randomness;
@@ -25,6 +26,8 @@ public sealed class EngineRuntime
     public const string ErrorLogFileName = "errors.log";
 
     private readonly List<IFrameSystem>[] _systems;
+    private readonly CallbackList<Vector2Int> _screenResized = new();
+    private bool _screenKnown;
 
     public EngineRuntime(RuntimeOptions? options = null)
     {
@@ -94,6 +97,17 @@ public sealed class EngineRuntime
     /// <summary>Drawable area in pixels, set by the platform each frame.</summary>
     public int ScreenWidth { get; internal set; } = 1080;
     public int ScreenHeight { get; internal set; } = 1920;
+
+    /// <summary>
+    /// Raised with the new size whenever the drawable area changes after the host has started (a window
+    /// dragged narrower or wider): what fits itself to the screen once fits itself again. It is heard at the
+    /// start of the frame, before input, so that frame's taps already meet the new fit.
+    /// </summary>
+    public event Action<Vector2Int> ScreenResized
+    {
+        add => _screenResized.Add(value);
+        remove => _screenResized.Remove(value);
+    }
 
     /// <summary>Makes an empty, active object in the active scene (or under <paramref name="parent"/>).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -172,8 +186,13 @@ public sealed class EngineRuntime
 
     internal void SetScreenSize(int width, int height)
     {
-        ScreenWidth = Math.Max(1, width);
-        ScreenHeight = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        bool changed = _screenKnown && (width != ScreenWidth || height != ScreenHeight);
+        ScreenWidth = width;
+        ScreenHeight = height;
+        _screenKnown = true;
+        if (changed) _screenResized.Invoke(new Vector2Int(width, height), Log, this, "ScreenResized listener");
     }
 
     internal void AdvanceTime(double seconds) => Time.Advance(seconds);

@@ -59,6 +59,22 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_presses_where_it_went_down()
+    {
+        // The release a little off the press, still on the left button: the left button is clicked.
+        _ui.Backend.PointerDown(LeftCentre.X, LeftCentre.Y);
+        _ui.Backend.PointerUp(LeftCentre.X + 30f, LeftCentre.Y);
+        _ui.Step();
+        Assert.Equal((1, 0), (_leftClicks, _rightClicks));
+
+        // Pressed on the left and released on the right within the frame: neither is clicked.
+        _ui.Backend.PointerDown(LeftCentre.X, LeftCentre.Y);
+        _ui.Backend.PointerUp(RightCentre.X, RightCentre.Y);
+        _ui.Step();
+        Assert.Equal((1, 0), (_leftClicks, _rightClicks));
+    }
+
+    [Fact]
     public void A_press_on_a_label_inside_the_button_reaches_the_button()
     {
         var caption = UIObjects.CreateLabel("Caption", _left.RectTransform, "<b>Build</b>");

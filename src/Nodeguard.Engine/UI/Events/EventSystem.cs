@@ -141,7 +141,9 @@ public sealed class EventSystem : IFrameSystem, IUIHitTest
         }
         else
         {
-            if (pointer.PressedThisFrame) Press(hit, pointer);
+            // A press and release within one frame (a touchpad's tap) pressed where it went down, not where it came up.
+            if (pointer.PressedThisFrame) Press(pointer.ReleasedThisFrame && pointer.PressPosition != pointer.Position
+                ? UIRaycaster.Raycast(roots, pointer.PressPosition)?.SceneObject : hit, pointer);
             if (_pressActive && pointer.IsDown) Drag(pointer);
             if (pointer.ReleasedThisFrame) Release(hit);
         }

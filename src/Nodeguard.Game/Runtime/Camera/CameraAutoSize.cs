@@ -4,25 +4,57 @@ using CameraComponent = Nodeguard.Engine.Rendering.Camera;
 
 namespace Nodeguard.Game.Runtime.Camera;
 
-/// <summary>Widens an orthographic camera on screens narrower than the reference, so the map never loses width.</summary>
+/// <summary>
+/// Widens an orthographic camera on screens narrower than the reference, so the map never loses width.
+/// The fit is made on the first frame and made again whenever the window changes size: a desktop
+/// window can be dragged narrower (or back wider) at any time.
+/// </summary>
 public sealed class CameraAutoSize : Component
 {
     public Vector2Int _referenceResolution = new(1080, 1920);
     private CameraComponent? _camera;
     private float _designOrthographicSize;
+    private bool _fitted;
+    private Action<Vector2Int> _onScreenResized = null!;
 
     protected override void OnCreated()
     {
         _camera = SceneObject.GetComponent<CameraComponent>();
         if (_camera is not null) _designOrthographicSize = _camera.OrthographicSize;
+        _onScreenResized = OnScreenResized;
     }
+
+    protected override void OnEnabled() => Runtime.ScreenResized += _onScreenResized;
+
+    protected override void OnDisabled() => Runtime.ScreenResized -= _onScreenResized;
 
     protected override void OnFirstFrame()
     {
+        _fitted = true;
+        Fit(Runtime.ScreenWidth, Runtime.ScreenHeight);
+    }
+
+    // Before the first frame the first-frame fit will see the new size anyway.
+    private void OnScreenResized(Vector2Int size)
+    {
+        if (_fitted) Fit(size.X, size.Y);
+    }
+
+    /// <summary>
+    /// The design size, widened by the reference aspect over the screen's when the screen is narrower.
+    /// A screen as wide as the reference or wider gets the design size back, so a window made narrow and
+    /// then wide again shows the board as large as it first did.
+    /// </summary>
+    private void Fit(int width, int height)
+    {
         if (_camera is null) return;
-        float screenAspect = Runtime.ScreenWidth / (float)Runtime.ScreenHeight;
+        _camera.OrthographicSize = SizeFor(width, height);
+    }
+
+    public float SizeFor(int width, int height)
+    {
+        float screenAspect = width / (float)Math.Max(1, height);
         float referenceAspect = _referenceResolution.X / (float)_referenceResolution.Y;
-        if (screenAspect < referenceAspect)
-            _camera.OrthographicSize = referenceAspect * _designOrthographicSize / screenAspect;
+        return screenAspect < referenceAspect ? referenceAspect * _designOrthographicSize / screenAspect : _designOrthographicSize;
     }
 }

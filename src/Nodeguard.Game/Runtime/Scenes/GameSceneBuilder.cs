@@ -25,8 +25,13 @@ public static partial class GameSceneBuilder
 {
     public const string SceneName = "Game";
 
-    /// <summary>How far below the horizon the camera looks, in degrees.</summary>
-    public const float CameraPitch = 60f;
+    /// <summary>
+    /// How far below the horizon the camera looks, in degrees: low enough that the sides of turrets,
+    /// miners and monsters show and they read as models standing on the board, high enough that a unit
+    /// never hides the node behind it. The portrait screen is filled by the board's width, so the tilt
+    /// costs no size; it leaves room above and below the board for the interface.
+    /// </summary>
+    public const float CameraPitch = 50f;
 
     public const float CameraDistance = 60f;
 
@@ -138,7 +143,9 @@ public static partial class GameSceneBuilder
     {
         SceneObject lights = rt.CreateObject("Lights");
         SceneObject sun = rt.CreateObject("Sun", lights.Transform);
-        sun.Transform.Rotation = MathX.Euler(52f, -35f, 0f);
+        // From the upper left and a little behind the board: the left sides of units light, their right
+        // sides and fronts fall into shade, and shadows fall down and to the right where the camera sees them.
+        sun.Transform.Rotation = MathX.Euler(50f, 100f, 0f);
         sun.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;

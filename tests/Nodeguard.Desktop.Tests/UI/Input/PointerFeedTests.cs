@@ -56,6 +56,51 @@ public sealed class PointerFeedTests : IDisposable
         Assert.False(p.ReleasedThisFrame);
     }
 
+    /// <summary>
+    /// The window's button events within one frame, against the button's state sampled at its end: each
+    /// case lists the events and the sampled state, and what the frame's pointer shows.
+    /// </summary>
+    public static TheoryData<bool[], bool, bool, bool, bool> ButtonEvents => new()
+    {
+        // event downs in order, sampled down; pressed, released, down after the frame
+        { new[] { true, false }, false, true, true, false },       // a tap within one frame: one press and one release
+        { new[] { true }, true, true, false, true },               // a press that is still held
+        { new bool[0], true, true, false, true },                  // no event heard: the sampled state's edge stands in
+        { new[] { true, false, true }, true, true, true, true },   // up and down again: the last press is held
+        { new[] { false }, false, false, false, false },           // a release with nothing pressed is no click
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonEvents))]
+    public void Button_events_within_a_frame_are_fed_in_order_at_their_own_places(bool[] downs, bool sampledDown, bool pressed, bool released, bool down)
+    {
+        Frame(Here);
+        var events = new ButtonEvent[downs.Length];
+        for (int i = 0; i < downs.Length; i++) events[i] = new ButtonEvent(downs[i], i == 0 ? Here : There);
+        _feed.Feed(new PointerSample(There, true, sampledDown, default, 0, default), events, Pointer);
+        _host.Step();
+
+        Assert.Equal((pressed, released, down), (Pointer.PressedThisFrame, Pointer.ReleasedThisFrame, Pointer.IsDown));
+        if (pressed && downs.Length > 0 && downs[0]) Assert.Equal(downs.Length == 3 ? There : Here, Pointer.PressPosition);
+    }
+
+    [Fact]
+    public void A_tap_within_one_frame_performs_the_select_action_once_at_the_press()
+    {
+        var map = _host.Runtime.Input.CreateMap("Player");
+        var select = map.AddAction("Select").AddBinding(InputBinding.MouseLeftButton);
+        map.Enable();
+        var presses = new List<Vector2>();
+        select.Performed += c => presses.Add(c.PressPosition);
+        Frame(Here);
+
+        _feed.Feed(new PointerSample(There, true, false, default, 0, default), new[] { new ButtonEvent(true, Here), new ButtonEvent(false, There) }, Pointer);
+        _host.Step(3);
+
+        Assert.Equal(new[] { Here }, presses);
+        Assert.False(select.IsPressed);
+    }
+
     [Fact]
     public void A_finger_drives_the_pointer_as_a_touch_until_it_lifts()
     {

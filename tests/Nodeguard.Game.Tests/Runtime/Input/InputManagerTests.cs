@@ -84,6 +84,21 @@ public sealed class InputManagerTests : IDisposable
         Assert.Single(_selected);
     }
 
+    /// <summary>A touchpad's tap: the press and the release both arrive before the frame that reads them.</summary>
+    [Fact]
+    public void A_press_and_release_within_one_frame_select_once_what_lay_under_the_press()
+    {
+        SceneObject node = Box("Node", new Vector3(5f, 0f, 5f), Layers.TurretNode);
+        Box("Other", new Vector3(-8f, 0f, -8f), Layers.TurretNode);
+        Vector2 press = ScreenOf(node.Transform.Position), release = ScreenOf(new Vector3(-8f, 0f, -8f));
+
+        Backend.PointerDown(press.X, press.Y);
+        Backend.PointerUp(release.X, release.Y);
+        _game.Step(4);
+
+        Assert.Same(node.Transform, Assert.Single(_selected));
+    }
+
     [Fact]
     public void Taps_in_consecutive_frames_are_each_selected_in_order()
     {

@@ -109,6 +109,42 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A desktop window changes size while the battle runs: narrower than the reference, back to it, and
+    /// wider than tall. After each change the camera has fitted itself again, every node, the spawn and
+    /// the exit stay on screen, and a tap on a node still lands on that node.
+    /// </summary>
+    [Fact]
+    public void After_the_window_is_resized_the_whole_board_stays_in_view_and_taps_land_on_their_nodes()
+    {
+        HeadlessBackend backend = _host.Backend;
+        var camera = Camera.FindMain(Runtime)!;
+        float design = camera.OrthographicSize;
+        foreach (var (width, height) in new[] { (600, 1920), (1080, 1920), (1920, 1080), (500, 1400) })
+        {
+            backend.ScreenWidth = width;
+            backend.ScreenHeight = height;
+            _host.Step();
+            if (width * 1920 >= height * 1080) Assert.Equal(design, camera.OrthographicSize, 4);
+            AssertOnScreen(camera, Layout.Waypoints[0], $"spawn at {width}x{height}");
+            AssertOnScreen(camera, Layout.Exit.Position, $"exit at {width}x{height}");
+            foreach (TurretNode node in Map.TurretNodes.Values)
+            {
+                AssertOnScreen(camera, node.Transform.Position, $"{node.Name} at {width}x{height}");
+                Vector3 screen = camera.WorldToScreenPoint(node.Transform.Position + new Vector3(0f, 0.3f, 0f));
+                Assert.True(Runtime.Physics.Raycast(camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out RaycastHit hit, 500f, Layers.SelectableMask));
+                Assert.Same(node.SceneObject, hit.Collider.SceneObject);
+            }
+        }
+        Assert.Empty(_log.Lines);
+    }
+
+    private static void AssertOnScreen(Camera camera, Vector3 world, string what)
+    {
+        Vector3 viewport = camera.WorldToViewportPoint(world);
+        Assert.True(viewport.X is > 0f and < 1f && viewport.Y is > 0f and < 1f, $"{what} is off screen at {viewport}");
+    }
+
     [Fact]
     public void The_scene_is_lit_by_a_sun_and_an_ambient_light()
     {

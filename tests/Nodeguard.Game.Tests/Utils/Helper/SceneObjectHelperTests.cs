@@ -28,6 +28,27 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
+    public void Camera_auto_size_fits_again_whenever_the_screen_changes_size()
+    {
+        var backend = new HeadlessBackend(width: 1080, height: 1920);
+        using var game = new GameFixture(backend: backend);
+        var obj = game.Create("Camera");
+        var camera = obj.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 8f; });
+        obj.AddComponent<CameraAutoSize>();
+        game.Step();
+        Assert.Equal(8f, camera.OrthographicSize, 4);
+
+        // Narrower than the reference: widened; back to the reference or wider: the design size again.
+        foreach (var (width, height, size) in new[] { (1080, 2400, 10f), (540, 1920, 16f), (1920, 1080, 8f), (1080, 1920, 8f) })
+        {
+            backend.ScreenWidth = width;
+            backend.ScreenHeight = height;
+            game.Step();
+            Assert.Equal(size, camera.OrthographicSize, 4);
+        }
+    }
+
+    [Fact]
     public void A_billboard_turns_about_the_vertical_axis_only_toward_the_camera_heading()
     {
         using var game = new GameFixture();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Diagnostics;
 using Nodeguard.Engine.Hosting;
@@ -7,6 +8,8 @@ using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 using Nodeguard.Game.Tests.Runtime.Scenes;
+
+using Nodeguard.Game.Runtime.Units.Maps.Layout;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Bosses;
 
@@ -46,8 +49,11 @@ public sealed class ShippedBossAndSkillTests : IDisposable
         // Hits flash the board's grid.
         Assert.All(Manager.Bosses, b => Assert.True(b.HitEffect!._meshRenderer!.Material!.HasProperty(BossHitEffect.GridColorProperty)));
 
-        // The slowest level walks the 117 units of the shipped path in about a minute.
-        _host.StepSeconds(117f / config[BossType.BossLv6].Speed + 2);
+        // The slowest level walks the whole shipped path (about 125 units) in about a minute.
+        var waypoints = Runtime.Assets.Get<MapLayout>(MapLayout.DefaultAssetName).Waypoints;
+        float length = 0f;
+        for (int i = 1; i < waypoints.Count; i++) length += Vector3.Distance(waypoints[i - 1], waypoints[i]);
+        _host.StepSeconds(length / config[BossType.BossLv6].Speed + 2);
 
         Assert.Equal(Enum.GetValues<BossType>(), escaped.Select(b => b.BossType).Order());
         Assert.DoesNotContain(_log.Lines, l => l.Contains("boss", StringComparison.OrdinalIgnoreCase));

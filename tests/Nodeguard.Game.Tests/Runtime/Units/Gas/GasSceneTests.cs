@@ -8,6 +8,7 @@ using Nodeguard.Engine.Rendering;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Units.Gas;
+using Nodeguard.Game.Runtime.Units.Gas.Building;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
 
@@ -53,7 +54,7 @@ public sealed class GasSceneTests : IDisposable
             Assert.Equal(GasMiner.GasMinerTag, miner.SceneObject.Tag);
             Assert.Equal(Layers.GasMiner, miner.SceneObject.Layer);
             Assert.Equal(levels, miner._meshRendererLevels.Count);
-            Assert.True(miner.Top.Position.Y > 2f);
+            Assert.InRange(miner.Top.Position.Y, 1f, GasMinerTemplates.ColliderSize.Y);
 
             Vector3 screen = camera.WorldToScreenPoint(miner.Top.Position);
             Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));

@@ -11,7 +11,6 @@ namespace Nodeguard.Game.Runtime.Units.Gas.Building;
 /// </summary>
 public sealed class GasLook
 {
-    public static readonly Color PadColor = new(0.23f, 0.28f, 0.35f);
     public static readonly Color SteelColor = new(0.42f, 0.46f, 0.52f);
     public static readonly Color DarkSteelColor = new(0.18f, 0.21f, 0.26f);
     public static readonly Color HazardColor = new(0.95f, 0.74f, 0.18f);
@@ -21,11 +20,11 @@ public sealed class GasLook
     public GasLook(GasMiningSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        Pad = Lit("Gas.Pad", PadColor);
         Steel = Lit("Gas.Steel", SteelColor);
         DarkSteel = Lit("Gas.DarkSteel", DarkSteelColor);
         Hazard = Lit("Gas.Hazard", HazardColor);
         Tank = Lit("Gas.Tank", TankColor, new Color(0.03f, 0.12f, 0.05f));
+        Well = Lit("Gas.Well", new Color(0.08f, 0.22f, 0.12f), new Color(0.10f, 0.36f, 0.16f));
 
         // The top light and the level lights start dark; a lit one takes the activated colour from its block.
         Beacon = Lit("Gas.Beacon", new Color(0.75f, 0.9f, 0.8f), settings.ColorDefault);
@@ -45,11 +44,13 @@ public sealed class GasLook
     public Mesh Sphere { get; } = Mesh.Of(BuiltInMesh.Sphere);
     public Mesh Pyramid { get; } = Mesh.Of(BuiltInMesh.Pyramid);
 
-    public Material Pad { get; }
     public Material Steel { get; }
     public Material DarkSteel { get; }
     public Material Hazard { get; }
     public Material Tank { get; }
+
+    /// <summary>The gas showing in the well under the pump: a faint green, lit or not.</summary>
+    public Material Well { get; }
     public Material Beacon { get; }
     public Material Indicator { get; }
     public Material BallShell { get; }

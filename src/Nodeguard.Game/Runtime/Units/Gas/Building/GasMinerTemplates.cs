@@ -21,10 +21,12 @@ public sealed record GasMinerWiring(
     GasMinerEvent GasMinerActivated);
 
 /// <summary>
-/// The extractor rig that stands on a gas spot: a pad and a steel foundation, a tank of gas with its pipes,
-/// four struts leaning in to a hazard-striped collar, and on top the beacon that blinks on activation and
-/// then glows. One small light per level sits along the front of the foundation, where the tilted camera
-/// sees it. The root carries the tag "GasMiner" and a collider on the gas-miner layer for taps.
+/// The extractor that stands on a gas spot, built low and wide so that it never reads as a turret and
+/// never hides the node behind it from the tilted camera: a square steel deck with hazard-striped edges
+/// (turrets stand on round pads), a gas well glowing faintly in its middle, two tanks lying along its
+/// back, and a pump frame in front whose beacon blinks on activation and then glows. One small light per
+/// level sits along the deck's front edge, where the camera sees it. The root carries the tag "GasMiner"
+/// and a collider on the gas-miner layer for taps.
 /// </summary>
 /// <remarks>Built-in meshes are unit shapes centred on their object; the rig stands at local height 0.</remarks>
 public static class GasMinerTemplates
@@ -34,16 +36,16 @@ public static class GasMinerTemplates
     public const string LevelLightName = "LevelLight";
 
     /// <summary>Height of the top (the beacon's centre) above the ground; the balls pop out there.</summary>
-    public const float TopHeight = 2.75f;
+    public const float TopHeight = 1.75f;
 
-    /// <summary>Level lights that fit along the foundation's front.</summary>
+    /// <summary>Level lights that fit along the deck's front.</summary>
     public const int MaxLevelLights = 8;
 
-    public static readonly Vector3 ColliderSize = new(2.4f, 3.1f, 2.4f);
+    /// <summary>Low enough that a tap on the node behind a miner passes over it at the camera's tilt.</summary>
+    public static readonly Vector3 ColliderSize = new(2.4f, 2.1f, 2.4f);
 
-    private const float PadSize = MapBuilder.PadSize;
-    private const float PadHeight = MapBuilder.PadHeight;
-    private const float FoundationTop = PadHeight + 0.32f;
+    private const float DeckSize = 2.3f;
+    private const float DeckHeight = 0.28f;
 
     /// <summary>A rig with <paramref name="levels"/> level lights, one per level up to the top level.</summary>
     public static Template Create(GasMinerWiring wiring, int levels)
@@ -61,37 +63,42 @@ public static class GasMinerTemplates
         root.Tag = GasMiner.GasMinerTag;
         Transform r = root.Transform;
 
-        Part(rt, "Pad", r, m.Cylinder, m.Pad, new Vector3(0f, PadHeight * 0.5f, 0f), new Vector3(PadSize, PadHeight, PadSize));
-        Part(rt, "Foundation", r, m.Cube, m.DarkSteel, new Vector3(0f, PadHeight + 0.16f, 0f), new Vector3(1.8f, 0.32f, 1.8f));
-
-        // The gas tank, with two pipes down into the foundation's sides.
-        Part(rt, "Tank", r, m.Cylinder, m.Tank, new Vector3(0f, FoundationTop + 0.5f, 0.1f), new Vector3(0.95f, 1f, 0.95f));
-        Part(rt, "TankBand", r, m.Cylinder, m.Steel, new Vector3(0f, FoundationTop + 0.55f, 0.1f), new Vector3(1f, 0.1f, 1f));
-        foreach (float side in new[] { -1f, 1f })
+        // The deck: a square slab, yellow-and-dark hazard blocks along its rim.
+        Part(rt, "Deck", r, m.Cube, m.DarkSteel, new Vector3(0f, DeckHeight * 0.5f, 0f), new Vector3(DeckSize, DeckHeight, DeckSize));
+        const int stripes = 7;
+        float edge = DeckSize * 0.5f - 0.07f, step = DeckSize / stripes;
+        for (int side = 0; side < 4; side++)
         {
-            string name = side < 0f ? "Left" : "Right";
-            Part(rt, "Pipe" + name, r, m.Cylinder, m.Steel, new Vector3(side * 0.62f, FoundationTop + 0.32f, 0.1f),
-                new Vector3(0.14f, 0.42f, 0.14f), MathX.Euler(0f, 0f, 90f));
-            Part(rt, "Valve" + name, r, m.Cube, m.Hazard, new Vector3(side * 0.8f, FoundationTop + 0.1f, 0.1f), new Vector3(0.18f, 0.2f, 0.22f));
+            Quaternion turn = MathX.Euler(0f, 90f * side, 0f);
+            for (int i = 0; i < stripes; i++)
+            {
+                if (i % 2 == 1) continue;
+                Vector3 at = MathX.Rotate(turn, new Vector3((i - (stripes - 1) * 0.5f) * step, DeckHeight + 0.02f, -edge));
+                Part(rt, "Hazard", r, m.Cube, m.Hazard, at, new Vector3(step * 0.9f, 0.05f, 0.14f), turn);
+            }
         }
+        Part(rt, "Well", r, m.Cylinder, m.Well, new Vector3(0f, DeckHeight + 0.02f, -0.15f), new Vector3(0.9f, 0.04f, 0.9f));
+        Part(rt, "WellRim", r, m.Cylinder, m.Steel, new Vector3(0f, DeckHeight + 0.01f, -0.15f), new Vector3(1.05f, 0.05f, 1.05f));
 
-        // The derrick: a column out of the tank, struts leaning in to the collar.
-        Part(rt, "Column", r, m.Cylinder, m.Steel, new Vector3(0f, FoundationTop + 1.35f, 0.1f), new Vector3(0.32f, 0.9f, 0.32f));
-        const float strutHeight = 2f, lean = 11f;
-        foreach ((float x, float z, string name) in new[] { (-1f, -1f, "FrontLeft"), (1f, -1f, "FrontRight"), (-1f, 1f, "BackLeft"), (1f, 1f, "BackRight") })
+        // Two tanks of gas lying along the back, held by saddles.
+        foreach (float x in new[] { -0.5f, 0.5f })
         {
-            Part(rt, "Strut" + name, r, m.Cube, m.Steel, new Vector3(x * 0.55f, FoundationTop + strutHeight * 0.5f, 0.1f + z * 0.55f),
-                new Vector3(0.1f, strutHeight, 0.1f), MathX.Euler(-z * lean, 0f, x * lean));
+            Part(rt, "Tank", r, m.Cylinder, m.Tank, new Vector3(x, DeckHeight + 0.42f, 0.62f), new Vector3(0.62f, 0.95f, 0.62f), MathX.Euler(90f, 0f, 0f));
+            Part(rt, "TankCapFront", r, m.Sphere, m.Tank, new Vector3(x, DeckHeight + 0.42f, 0.15f), new Vector3(0.6f, 0.6f, 0.3f));
+            Part(rt, "TankBand", r, m.Cylinder, m.Steel, new Vector3(x, DeckHeight + 0.42f, 0.62f), new Vector3(0.66f, 0.1f, 0.66f), MathX.Euler(90f, 0f, 0f));
         }
-        float collarY = FoundationTop + strutHeight - 0.05f;
-        Part(rt, "Collar", r, m.Cylinder, m.DarkSteel, new Vector3(0f, collarY, 0.1f), new Vector3(0.95f, 0.14f, 0.95f));
-        Part(rt, "CollarStripe", r, m.Cylinder, m.Hazard, new Vector3(0f, collarY + 0.02f, 0.1f), new Vector3(1f, 0.06f, 1f));
+        Part(rt, "Saddle", r, m.Cube, m.Steel, new Vector3(0f, DeckHeight + 0.08f, 0.62f), new Vector3(1.7f, 0.16f, 0.3f));
 
-        // The top: the beacon in a small cage, capped.
-        SceneObject top = Part(rt, TopName, r, null, null, new Vector3(0f, TopHeight, 0.1f), Vector3.One);
-        MeshRenderer beacon = Part(rt, BeaconName, top.Transform, m.Sphere, m.Beacon, Vector3.Zero, new Vector3(0.55f, 0.55f, 0.55f)).GetComponent<MeshRenderer>()!;
-        Part(rt, "Cap", top.Transform, m.Pyramid, m.DarkSteel, new Vector3(0f, 0.42f, 0f), new Vector3(0.5f, 0.3f, 0.5f));
-        Part(rt, "Antenna", top.Transform, m.Cylinder, m.Steel, new Vector3(0f, 0.75f, 0f), new Vector3(0.04f, 0.4f, 0.04f));
+        // The pump frame over the well: two legs, a beam, the pump head and the beacon on top.
+        foreach (float x in new[] { -0.55f, 0.55f })
+            Part(rt, "Leg", r, m.Cube, m.Steel, new Vector3(x, DeckHeight + 0.6f, -0.15f), new Vector3(0.12f, 1.2f, 0.12f), MathX.Euler(0f, 0f, -x * 14f));
+        Part(rt, "Beam", r, m.Cube, m.DarkSteel, new Vector3(0f, DeckHeight + 1.2f, -0.15f), new Vector3(0.95f, 0.14f, 0.2f));
+        Part(rt, "Pump", r, m.Cylinder, m.Hazard, new Vector3(0f, DeckHeight + 0.72f, -0.15f), new Vector3(0.34f, 0.5f, 0.34f));
+        Part(rt, "Pipe", r, m.Cylinder, m.Steel, new Vector3(0f, DeckHeight + 0.42f, 0.22f), new Vector3(0.12f, 0.55f, 0.12f), MathX.Euler(90f, 0f, 0f));
+
+        SceneObject top = Part(rt, TopName, r, null, null, new Vector3(0f, TopHeight, -0.15f), Vector3.One);
+        MeshRenderer beacon = Part(rt, BeaconName, top.Transform, m.Sphere, m.Beacon, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.42f)).GetComponent<MeshRenderer>()!;
+        Part(rt, "Cap", top.Transform, m.Cylinder, m.DarkSteel, new Vector3(0f, 0.24f, 0f), new Vector3(0.36f, 0.08f, 0.36f));
 
         var lights = new List<Renderer>(levels);
         float spacing = levels <= 1 ? 0f : Math.Min(0.34f, 1.5f / (levels - 1));
@@ -100,7 +107,7 @@ public static class GasMinerTemplates
         {
             float x = (i - (levels - 1) * 0.5f) * spacing;
             SceneObject light = Part(rt, LevelLightName + " " + (i + 1), r, m.Cylinder, m.Indicator,
-                new Vector3(x, FoundationTop + 0.03f, -0.68f), new Vector3(size, 0.06f, size));
+                new Vector3(x, DeckHeight + 0.04f, -0.92f), new Vector3(size, 0.06f, size));
             lights.Add(light.GetComponent<MeshRenderer>()!);
         }
 

@@ -37,7 +37,9 @@ public static class MapBuilder
 
     private const float GateHalfSpan = 1.7f;
     private const float GateHeight = 2.4f;
-    private const float LabelHeight = 3.6f;
+    /// <summary>The countdown's digits float this high over their ring, so the tilted camera sees them inside it.</summary>
+    private const float LabelHeight = 0.35f;
+
 
     /// <summary>
     /// Builds the board. <paramref name="labelRotation"/> turns world-space labels to face the camera.
@@ -82,8 +84,8 @@ public static class MapBuilder
         });
         map.EditorUpdatePath();
 
-        EnterNode enter = BuildEnterNode(rt, mapObject.Transform, layout, channels, labelRotation, materials, meshes);
-        ExitNode exit = BuildExitNode(rt, mapObject.Transform, layout.Exit, materials, meshes);
+        EnterNode enter = BuildEnterNode(rt, mapObject.Transform, layout, grid.CellSize.X, channels, labelRotation, materials, meshes);
+        ExitNode exit = BuildExitNode(rt, mapObject.Transform, layout, materials, meshes);
 
         var nodes = new List<TurretNode>(layout.TurretNodes.Count);
         for (int i = 0; i < layout.TurretNodes.Count; i++)
@@ -115,23 +117,27 @@ public static class MapBuilder
         return ground;
     }
 
-    private static EnterNode BuildEnterNode(EngineRuntime rt, Transform parent, MapLayout layout, MapChannels channels,
+    private static EnterNode BuildEnterNode(EngineRuntime rt, Transform parent, MapLayout layout, float cellSize, MapChannels channels,
         Quaternion labelRotation, MapMaterials materials, Meshes meshes)
     {
         Vector3 start = layout.Waypoints[0];
         SceneObject node = Child(rt, "EnterNode", parent, start);
         node.Transform.Rotation = MathX.LookRotation(Flatten(layout.Waypoints[1] - start), MathX.Up);
 
-        BuildGate(rt, node.Transform, materials.Gate, materials.Indicator, meshes);
+        BuildGate(rt, node.Transform, materials.Gate, materials.Indicator, materials.EnterPane, meshes);
 
-        SceneObject ring = Child(rt, "CountdownRing", node.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.8f, 0.04f, 2.8f));
+        // The countdown stands straight on from the gate, one cell past the path's first turn: in the open,
+        // in front of the gate as the camera sees it, where no post or lintel crosses its digits.
+        float firstStretch = Flatten(layout.Waypoints[1] - start).Length();
+        var counter = new Vector3(0f, 0f, firstStretch + cellSize);
+        SceneObject ring = Child(rt, "CountdownRing", node.Transform, counter + new Vector3(0f, 0.06f, 0f), new Vector3(2.6f, 0.04f, 2.6f));
         Renderer(ring, meshes.Cylinder, materials.CountdownRing, shadows: false);
 
-        SceneObject label = Child(rt, "Countdown", node.Transform, new Vector3(0f, LabelHeight, 0f));
+        SceneObject label = Child(rt, "Countdown", node.Transform, counter + new Vector3(0f, LabelHeight, 0f));
         var text = label.AddComponent<TextMesh>(t =>
         {
             t.Material = materials.CountdownText;
-            t.CharacterSize = 1.8f;
+            t.CharacterSize = 1.25f;
             t.Color = Color.White;
             t.Text = "";
         });
@@ -147,8 +153,14 @@ public static class MapBuilder
         });
     }
 
-    private static ExitNode BuildExitNode(EngineRuntime rt, Transform parent, ExitVolume volume, MapMaterials materials, Meshes meshes)
+    /// <summary>
+    /// The exit: a gate across the path's last stretch, framed in red, with a glowing pane the monsters
+    /// walk into, and a dark floor with red arrows pointing out. The trigger volume stays as the layout
+    /// gives it; only the look turns to face along the path.
+    /// </summary>
+    private static ExitNode BuildExitNode(EngineRuntime rt, Transform parent, MapLayout layout, MapMaterials materials, Meshes meshes)
     {
+        ExitVolume volume = layout.Exit;
         SceneObject node = Child(rt, "ExitNode", parent, volume.Position);
         node.Tag = ExitNode.ExitTag;
         node.AddComponent<BoxCollider>(c =>
@@ -157,29 +169,47 @@ public static class MapBuilder
             c.IsTrigger = true;
         });
 
-        // The portal lies on the ground under the volume, framed like the entry.
         float floor = -volume.Size.Y * 0.5f;
         SceneObject look = Child(rt, "Portal", node.Transform, new Vector3(0f, floor, 0f));
-        SceneObject disc = Child(rt, "Disc", look.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.6f, 0.06f, 2.6f));
-        Renderer(disc, meshes.Cylinder, materials.ExitPortal, shadows: false);
-        BuildGate(rt, look.Transform, materials.ExitFrame, materials.ExitPortal, meshes);
+        Vector3 last = layout.Waypoints[^1] - layout.Waypoints[^2];
+        look.Transform.Rotation = MathX.LookRotation(Flatten(last), MathX.Up);
+
+        SceneObject plate = Child(rt, "Floor", look.Transform, new Vector3(0f, 0.04f, 0f), new Vector3(GateHalfSpan * 2f, 0.08f, 2.2f));
+        Renderer(plate, meshes.Cube, materials.ExitFloor, shadows: false);
+        for (int i = 0; i < 2; i++)
+        {
+            // Arrows pointing out of the board: two chevron strokes each.
+            float z = -0.5f + i * 0.75f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                SceneObject stroke = Child(rt, "Arrow", look.Transform, new Vector3(side * 0.3f, 0.1f, z), new Vector3(0.16f, 0.04f, 0.8f));
+                stroke.Transform.LocalRotation = MathX.Euler(0f, -side * 45f, 0f);
+                Renderer(stroke, meshes.Cube, materials.ExitPortal, shadows: false);
+            }
+        }
+        BuildGate(rt, look.Transform, materials.ExitFrame, materials.ExitPortal, materials.ExitPane, meshes);
         return node.AddComponent<ExitNode>();
     }
 
-    /// <summary>Two pillars and a lintel across the path, with a glowing strip under the lintel.</summary>
-    private static void BuildGate(EngineRuntime rt, Transform parent, Material frame, Material glow, Meshes meshes)
+    /// <summary>
+    /// A gate across the path: two posts on plinths with caps, a lintel with a glowing strip under it, and
+    /// a see-through glowing pane filling the opening, so the gate reads as a way through from any tilt.
+    /// </summary>
+    private static void BuildGate(EngineRuntime rt, Transform parent, Material frame, Material glow, Material pane, Meshes meshes)
     {
         SceneObject gate = Child(rt, "Gate", parent, Vector3.Zero);
         foreach (float side in new[] { -1f, 1f })
         {
-            SceneObject pillar = Child(rt, side < 0f ? "PillarLeft" : "PillarRight", gate.Transform,
-                new Vector3(side * GateHalfSpan, GateHeight * 0.5f, 0f), new Vector3(0.45f, GateHeight, 0.45f));
-            Renderer(pillar, meshes.Cube, frame, shadows: true);
+            string name = side < 0f ? "Left" : "Right";
+            float x = side * GateHalfSpan;
+            Renderer(Child(rt, "Plinth" + name, gate.Transform, new Vector3(x, 0.15f, 0f), new Vector3(0.8f, 0.3f, 0.8f)), meshes.Cube, frame, shadows: true);
+            Renderer(Child(rt, "Post" + name, gate.Transform, new Vector3(x, GateHeight * 0.5f, 0f), new Vector3(0.48f, GateHeight, 0.48f)), meshes.Cube, frame, shadows: true);
+            Renderer(Child(rt, "PostLight" + name, gate.Transform, new Vector3(x - side * 0.25f, GateHeight * 0.5f, 0f), new Vector3(0.04f, GateHeight * 0.7f, 0.16f)), meshes.Cube, glow, shadows: false);
         }
-        SceneObject lintel = Child(rt, "Lintel", gate.Transform, new Vector3(0f, GateHeight + 0.2f, 0f), new Vector3(GateHalfSpan * 2f + 0.45f, 0.4f, 0.5f));
-        Renderer(lintel, meshes.Cube, frame, shadows: true);
-        SceneObject strip = Child(rt, "Glow", gate.Transform, new Vector3(0f, GateHeight - 0.05f, 0f), new Vector3(GateHalfSpan * 2f - 0.45f, 0.1f, 0.2f));
-        Renderer(strip, meshes.Cube, glow, shadows: false);
+        Renderer(Child(rt, "Lintel", gate.Transform, new Vector3(0f, GateHeight + 0.2f, 0f), new Vector3(GateHalfSpan * 2f + 0.9f, 0.4f, 0.62f)), meshes.Cube, frame, shadows: true);
+        Renderer(Child(rt, "Glow", gate.Transform, new Vector3(0f, GateHeight - 0.04f, 0f), new Vector3(GateHalfSpan * 2f - 0.5f, 0.1f, 0.3f)), meshes.Cube, glow, shadows: false);
+        SceneObject opening = Child(rt, "Pane", gate.Transform, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(GateHalfSpan * 2f - 0.48f, GateHeight, 1f));
+        Renderer(opening, meshes.Quad, pane, shadows: false);
     }
 
     private static TurretNode BuildTurretNode(EngineRuntime rt, Transform parent, string name, Vector3 position,
@@ -238,5 +268,6 @@ public static class MapBuilder
         public readonly Mesh Plane = new("Plane", BuiltInMesh.Plane) { BoundsSize = new Vector3(1f, 0f, 1f) };
         public readonly Mesh Cube = Mesh.Of(BuiltInMesh.Cube);
         public readonly Mesh Cylinder = Mesh.Of(BuiltInMesh.Cylinder);
+        public readonly Mesh Quad = new("Quad", BuiltInMesh.Quad) { BoundsSize = new Vector3(1f, 1f, 0f) };
     }
 }

@@ -19,6 +19,7 @@ public sealed class MapMaterials
     public static readonly Color AccentColor = new(0.27f, 0.85f, 0.82f);
     public static readonly Color GateColor = new(0.36f, 0.42f, 0.52f);
     public static readonly Color ExitColor = new(0.95f, 0.30f, 0.32f);
+    public static readonly Color ExitFrameColor = new(0.42f, 0.20f, 0.24f);
 
     public MapMaterials(float gridSpacing)
     {
@@ -45,8 +46,11 @@ public sealed class MapMaterials
         CountdownText = new Material("Map.CountdownText", Shader.Text);
         CountdownText.SetColor("_BaseColor", Color.White);
 
-        ExitFrame = Lit("Map.ExitFrame", GateColor);
+        ExitFrame = Lit("Map.ExitFrame", ExitFrameColor);
         ExitPortal = Glow("Map.ExitPortal", ExitColor);
+        ExitFloor = Lit("Map.ExitFloor", new Color(0.16f, 0.07f, 0.09f));
+        ExitPane = Pane("Map.ExitPane", ExitColor);
+        EnterPane = Pane("Map.EnterPane", AccentColor);
     }
 
     public Material Ground { get; }
@@ -59,6 +63,18 @@ public sealed class MapMaterials
     public Material CountdownText { get; }
     public Material ExitFrame { get; }
     public Material ExitPortal { get; }
+    public Material ExitFloor { get; }
+
+    /// <summary>The see-through glow filling a gate's opening.</summary>
+    public Material ExitPane { get; }
+    public Material EnterPane { get; }
+
+    private static Material Pane(string name, Color color)
+    {
+        var material = new Material(name, Shader.Unlit) { BlendMode = BlendMode.Additive };
+        material.SetColor("_BaseColor", new Color(color.R * 0.35f, color.G * 0.35f, color.B * 0.35f, 1f));
+        return material;
+    }
 
     private static Material Lit(string name, Color color)
     {

@@ -1,0 +1,120 @@
+using System.Globalization;
+using Nodeguard.Desktop.Platform;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.Units.Turrets;
+using Nodeguard.Game.Tests.Battle;
+using Raylib_cs;
+
+namespace Nodeguard.BoardPictures;
+
+/// <summary>
+/// Pictures of the battle board as a player sees it, at any wave: the shipped battle is played headless by
+/// the tests' sound player up to the wave asked for (and some seconds into it), then drawn in the real
+/// window and saved. With --click-check it instead waits for one click and reports whether its press and
+/// release arrived within one frame and where (the window button events at work).
+/// Usage: Nodeguard.BoardPictures --out DIR [--wave N] [--into SECONDS] [--sizes 540x960,360x960,960x600] [--seed N]
+///        Nodeguard.BoardPictures --click-check [--frames N]
+/// Needs a display: run it through run.sh, which starts a virtual one.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (Array.IndexOf(args, "--click-check") >= 0) return ClickCheck.Run(IntOption(args, "--frames", 600));
+        string output = StringOption(args, "--out") ?? "artifacts/board";
+        int wave = IntOption(args, "--wave", 0);
+        double into = DoubleOption(args, "--into", 8);
+        int seed = IntOption(args, "--seed", 1);
+        var sizes = Sizes(StringOption(args, "--sizes") ?? "540x960");
+        Directory.CreateDirectory(output);
+
+        using var battle = new ShippedBattle(seed: seed, beforeLoad: OwnEveryTopTurret);
+        var strategy = new SoundStrategy();
+        var player = new ScriptedPlayer(battle, strategy);
+        GameManager manager = battle.Manager;
+        PlayTo(battle, strategy, player, wave, into);
+        Console.WriteLine($"wave {manager.Wave}, {manager.TurretCount} turrets, {manager.Monsters.Count} monsters, {manager.LifeCount} lives");
+
+        var desktop = new DesktopBackend();
+        try
+        {
+            desktop.Start(battle.Runtime);
+            foreach (var (width, height) in sizes)
+            {
+                Raylib.SetWindowMinSize(200, 200);
+                Raylib.SetWindowSize(width, height);
+                for (int i = 0; i < 20; i++) Frame(battle, desktop);
+                string path = Path.Combine(output, $"board-wave{manager.Wave:00}-{desktop.ScreenWidth}x{desktop.ScreenHeight}.png");
+                desktop.RequestScreenshot(path);
+                Frame(battle, desktop);
+                Console.WriteLine($"saved {desktop.LastScreenshot?.Path} ({desktop.LastScreenshot?.Verdict.Describe()})");
+            }
+        }
+        finally
+        {
+            desktop.Dispose();
+        }
+        foreach (string line in battle.Log.Lines.Take(5)) Console.WriteLine("  logged: " + line);
+        return 0;
+    }
+
+    /// <summary>Plays until <paramref name="wave"/> has spawned for <paramref name="into"/> seconds (wave 0: the start).</summary>
+    private static void PlayTo(ShippedBattle battle, SoundStrategy strategy, ScriptedPlayer player, int wave, double into)
+    {
+        if (wave <= 0) return;
+        double nextThink = player.Now, waveSeen = -1;
+        while (player.Now < 3600)
+        {
+            if (battle.Manager.Wave >= wave && waveSeen < 0) waveSeen = player.Now;
+            if (waveSeen >= 0 && player.Now - waveSeen >= into) return;
+            if (player.Now >= nextThink)
+            {
+                strategy.Think(player);
+                nextThink += ScriptedPlayer.ThinkInterval;
+            }
+            battle.Step();
+        }
+    }
+
+    /// <summary>One frame of the battle, its screen the window's size, drawn in the window.</summary>
+    private static void Frame(ShippedBattle battle, DesktopBackend desktop)
+    {
+        battle.Host.Backend.ScreenWidth = desktop.ScreenWidth;
+        battle.Host.Backend.ScreenHeight = desktop.ScreenHeight;
+        battle.Step();
+        desktop.Render(battle.Runtime);
+    }
+
+    private static void OwnEveryTopTurret(EngineRuntime rt)
+    {
+        PlayerData player = PlayerData.Of(rt);
+        foreach (TurretData data in rt.Assets.Get<TurretCollection>(nameof(TurretCollection)).ProductTurrets)
+            player.InventoryItems[data.ProductId] = 1;
+    }
+
+    private static List<(int, int)> Sizes(string text)
+    {
+        var list = new List<(int, int)>();
+        foreach (string size in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] wh = size.Split('x');
+            list.Add((int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)));
+        }
+        return list;
+    }
+
+    internal static string? StringOption(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    internal static int IntOption(string[] args, string name, int fallback) =>
+        StringOption(args, name) is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : fallback;
+
+    private static double DoubleOption(string[] args, string name, double fallback) =>
+        StringOption(args, name) is { } s ? double.Parse(s, CultureInfo.InvariantCulture) : fallback;
+}
