@@ -17,7 +17,7 @@ internal sealed class ShaderLibrary : IDisposable
         _surfaces[(int)SurfaceKind.Dissolve] = Surface("Dissolve", "USE_LOCAL USE_PARAMS_A USE_PARAMS_B", SurfaceShaderSource.Dissolve);
         _surfaces[(int)SurfaceKind.Grid] = Surface("Grid", "USE_LOCAL USE_PARAMS_A", SurfaceShaderSource.Grid);
         _surfaces[(int)SurfaceKind.Path] = Surface("Path", "USE_UV USE_PARAMS_A", SurfaceShaderSource.Path);
-        _surfaces[(int)SurfaceKind.Progress] = Surface("Progress", "USE_UV USE_LOCAL USE_PARAMS_A USE_PARAMS_B", SurfaceShaderSource.Progress);
+        _surfaces[(int)SurfaceKind.Progress] = Surface("Progress", "USE_UV USE_LOCAL USE_COLOR23 USE_PARAMS_A USE_PARAMS_B", SurfaceShaderSource.Progress);
         Particle = GpuProgram.Compile("Particle", SpriteShaderSource.Vertex, SpriteShaderSource.Particle);
         Line = GpuProgram.Compile("Line", SpriteShaderSource.Vertex, SpriteShaderSource.Line);
         Text = GpuProgram.Compile("Text", SpriteShaderSource.Vertex, SpriteShaderSource.Text);

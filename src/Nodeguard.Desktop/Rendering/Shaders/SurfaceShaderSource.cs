@@ -311,7 +311,9 @@ internal static class SurfaceShaderSource
 
     /// <summary>
     /// _Progress from 0 to 1 as a ring filling clockwise from the top on a square face, or as a bar
-    /// filling along the long side of a stretched one; _BackColor is the part still empty.
+    /// filling along the long side of a stretched one; _BackColor is the part still empty and, on a bar,
+    /// a dark frame round the fill, so the bar stands out on any ground. A _LowColor with alpha turns
+    /// the fill toward it as it runs low (health: green, then yellow, then red).
     /// </summary>
     public const string Progress = """
         void main()
@@ -338,14 +340,21 @@ internal static class SurfaceShaderSource
             else
             {
                 vec2 s = aspect >= 1.0 ? q : vec2(q.y, q.x);
-                float t = s.x * 0.5 + 0.5;
-                vec2 d = abs(s) - vec2(0.96, 0.7);
+                float along = max(aspect, 1.0 / aspect);
+                vec2 d = abs(s) - vec2(0.98, 0.9);
                 float box = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0);
                 float aa = fwidth(box) * 1.2;
                 coverage = 1.0 - smoothstep(-aa, aa, box);
+                // The fill inside a frame a quarter of the bar's height thick, the same on every side.
+                vec2 inner = vec2(0.98 - 0.5 / along, 0.4);
+                vec2 e = abs(s) - inner;
+                float inside = 1.0 - smoothstep(-aa, aa, max(e.x, e.y));
+                float t = (s.x + inner.x) / (2.0 * inner.x);
                 float fa = fwidth(t) * 1.5;
-                filled = 1.0 - smoothstep(progress - fa, progress + fa, t);
+                filled = inside * (1.0 - smoothstep(progress - fa, progress + fa, t));
+                back = mix(back, vec4(back.rgb + 0.1, back.a), inside);
             }
+            if (vColor2.a > 0.0) fill = vec4(mix(vColor2.rgb, fill.rgb, smoothstep(0.2, 0.75, progress)), fill.a);
             vec4 color = mix(back, fill, filled);
             vec3 lit = color.rgb * (0.92 + 0.16 * (1.0 - abs(q.y)));
             emit(lit, color.a * coverage);

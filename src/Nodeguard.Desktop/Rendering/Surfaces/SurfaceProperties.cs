@@ -28,6 +28,7 @@ internal sealed class SurfaceProperties
     private static readonly int EnableDots = PropertyId.Of("_EnableDots");
     private static readonly int ProgressValue = PropertyId.Of("_Progress");
     private static readonly int BackColor = PropertyId.Of("_BackColor");
+    private static readonly int LowColor = PropertyId.Of("_LowColor");
 
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
@@ -62,6 +63,7 @@ internal sealed class SurfaceProperties
             case SurfaceKind.Progress:
                 data.Color0 = Get(renderer, BaseColor, 0, White);
                 data.Color1 = Get(renderer, BackColor, 0, new Vector4(0f, 0f, 0f, 0.5f));
+                data.Color2 = Get(renderer, LowColor, 0, Vector4.Zero);
                 data.ParamsA = new Vector4(Get(renderer, ProgressValue, 0, Vector4.Zero).X, 0f, 0f, 0f);
                 // The shader tells a ring from a bar by the object's proportions.
                 data.ParamsB = new Vector4(data.Scale, 0f);

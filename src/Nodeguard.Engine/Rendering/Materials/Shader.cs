@@ -73,10 +73,14 @@ public sealed class Shader
         ShaderProperty.Float("_EnableHighlight"),
         ShaderProperty.Float("_EnableDots"));
 
-    /// <summary>A ring or bar filled from 0 to 1 (countdowns, health bars).</summary>
+    /// <summary>
+    /// A ring or bar filled from 0 to 1 (countdowns, health bars). A "_LowColor" with some alpha turns the
+    /// fill from the base colour when full toward it as the fill runs low.
+    /// </summary>
     public static readonly Shader Progress = new("Progress",
         ShaderProperty.Color("_BaseColor", Color.White),
         ShaderProperty.Color("_BackColor", new Color(0f, 0f, 0f, 0.5f)),
+        ShaderProperty.Color("_LowColor", new Color(0f, 0f, 0f, 0f)),
         ShaderProperty.Float("_Progress"));
 
     /// <summary>Beams and bolts; "_Width" scales the renderer's own widths.</summary>

@@ -35,8 +35,8 @@ public static partial class GameSceneBuilder
 
     public const float CameraDistance = 60f;
 
-    /// <summary>World units kept free around the board, on the narrower of the two screen axes.</summary>
-    public const float CameraMargin = 0.75f;
+    /// <summary>World units kept free around the playfield, on the narrower of the two screen axes.</summary>
+    public const float CameraMargin = 0.45f;
 
     /// <summary>The tallest thing on the board that must stay in view (turrets on their pads).</summary>
     public const float BoardHeight = 3f;
@@ -97,19 +97,22 @@ public static partial class GameSceneBuilder
     static partial void BuildEffects(EngineRuntime rt, GameSceneContext context);
 
     /// <summary>
-    /// An orthographic camera tilted <see cref="CameraPitch"/> degrees down, centred on the ground and sized
-    /// so the whole board fits the portrait reference screen; narrower screens widen it further.
+    /// An orthographic camera tilted <see cref="CameraPitch"/> degrees down, centred on the playfield and sized
+    /// so every node, miner, the whole path, the entry and the exit fit the portrait reference screen;
+    /// narrower screens widen it further. The bare ground around them may run off the sides.
     /// </summary>
     private static CameraComponent BuildCamera(EngineRuntime rt, MapLayout layout)
     {
         Quaternion rotation = MathX.Euler(CameraPitch, 0f, 0f);
         float aspect = ReferenceResolution.X / (float)ReferenceResolution.Y;
-        float size = FitOrthographicSize(layout, rotation, aspect, CameraMargin);
+        List<Vector3> playfield = PlayfieldPoints(layout);
+        Vector3 centre = Centre(playfield);
+        float size = FitOrthographicSize(playfield, centre, rotation, aspect, CameraMargin);
 
         SceneObject obj = rt.CreateObject("Main Camera");
         obj.Tag = CameraComponent.MainCameraTag;
         obj.Transform.Rotation = rotation;
-        obj.Transform.Position = layout.GroundCenter - MathX.Rotate(rotation, MathX.Forward) * CameraDistance;
+        obj.Transform.Position = centre - MathX.Rotate(rotation, MathX.Forward) * CameraDistance;
         CameraComponent camera = obj.AddComponent<CameraComponent>(c =>
         {
             c.Orthographic = true;
@@ -122,19 +125,51 @@ public static partial class GameSceneBuilder
         return camera;
     }
 
-    /// <summary>Half the view height that holds every corner of the board (up to <see cref="BoardHeight"/>) on a screen of <paramref name="aspect"/>.</summary>
-    internal static float FitOrthographicSize(MapLayout layout, Quaternion rotation, float aspect, float margin)
+    /// <summary>
+    /// What the camera must keep in view, at the ground and at <see cref="BoardHeight"/>: the pads of the
+    /// nodes and miners, both edges of the path at every waypoint, the exit's volume and both gates.
+    /// </summary>
+    internal static List<Vector3> PlayfieldPoints(MapLayout layout)
     {
-        Vector3 right = MathX.Rotate(rotation, MathX.Right), up = MathX.Rotate(rotation, MathX.Up);
-        Vector2 half = layout.GroundSize * 0.5f;
-        float halfWidth = 0f, halfHeight = 0f;
+        var flat = new List<(Vector3 Centre, Vector2 Half)>();
+        float pad = MapBuilder.PadSize * 0.5f, path = layout.PathWidth * 0.5f;
+        foreach (Vector3 node in layout.TurretNodes) flat.Add((node, new Vector2(pad)));
+        foreach (Vector3 miner in layout.GasMiners) flat.Add((miner, new Vector2(pad)));
+        foreach (Vector3 waypoint in layout.Waypoints) flat.Add((waypoint, new Vector2(path)));
+        flat.Add((layout.Exit.Position with { Y = 0f }, new Vector2(layout.Exit.Size.X, layout.Exit.Size.Z) * 0.5f));
+        // The gates stand across the path's two ends and reach past its edges.
+        flat.Add((layout.Waypoints[0], new Vector2(MapBuilder.GateReach)));
+        flat.Add((layout.Exit.Position with { Y = 0f }, new Vector2(MapBuilder.GateReach)));
+        var points = new List<Vector3>(flat.Count * 8);
+        foreach (var (c, half) in flat)
         foreach (float x in new[] { -half.X, half.X })
         foreach (float z in new[] { -half.Y, half.Y })
         foreach (float y in new[] { 0f, BoardHeight })
+            points.Add(new Vector3(c.X + x, y, c.Z + z));
+        return points;
+    }
+
+    /// <summary>The middle of the points' box on the ground.</summary>
+    private static Vector3 Centre(List<Vector3> points)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 p in points)
         {
-            var corner = new Vector3(x, y, z);
-            halfWidth = MathF.Max(halfWidth, MathF.Abs(Vector3.Dot(corner, right)));
-            halfHeight = MathF.Max(halfHeight, MathF.Abs(Vector3.Dot(corner, up)));
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
+    }
+
+    /// <summary>Half the view height that holds every point round <paramref name="centre"/> on a screen of <paramref name="aspect"/>.</summary>
+    internal static float FitOrthographicSize(IReadOnlyList<Vector3> points, Vector3 centre, Quaternion rotation, float aspect, float margin)
+    {
+        Vector3 right = MathX.Rotate(rotation, MathX.Right), up = MathX.Rotate(rotation, MathX.Up);
+        float halfWidth = 0f, halfHeight = 0f;
+        foreach (Vector3 p in points)
+        {
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(Vector3.Dot(p - centre, right)));
+            halfHeight = MathF.Max(halfHeight, MathF.Abs(Vector3.Dot(p - centre, up)));
         }
         return MathF.Max(halfHeight + margin, (halfWidth + margin) / aspect);
     }
@@ -150,13 +185,13 @@ public static partial class GameSceneBuilder
         {
             l.Kind = LightKind.Directional;
             l.Color = new Color(1f, 0.96f, 0.9f);
-            l.Intensity = 1.1f;
+            l.Intensity = 1.25f;
         });
         rt.CreateObject("Ambient", lights.Transform).AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Ambient;
             l.Color = new Color(0.42f, 0.48f, 0.6f);
-            l.Intensity = 0.55f;
+            l.Intensity = 0.62f;
         });
     }
 

@@ -92,17 +92,15 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(1080, 2400)]
     [InlineData(1440, 2560)]
     [InlineData(1200, 1920)]
-    public void The_whole_board_is_in_view_on_portrait_screens(int width, int height)
+    public void The_whole_playfield_is_in_view_on_portrait_screens(int width, int height)
     {
         using var scene = new GameSceneTests(width, height);
         var camera = Camera.FindMain(scene.Runtime)!;
         Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
-        Vector2 half = scene.Layout.GroundSize * 0.5f;
-        foreach (float x in new[] { -half.X, half.X })
-        foreach (float z in new[] { -half.Y, half.Y })
-        foreach (float y in new[] { 0f, GameSceneBuilder.BoardHeight })
+        // Every node's and miner's pad, both edges of the path at each waypoint and the exit, up to the tallest unit.
+        foreach (Vector3 point in GameSceneBuilder.PlayfieldPoints(scene.Layout))
         {
-            Vector3 viewport = camera.WorldToViewportPoint(scene.Layout.GroundCenter + new Vector3(x, y, z));
+            Vector3 viewport = camera.WorldToViewportPoint(point);
             Assert.InRange(viewport.X, 0f, 1f);
             Assert.InRange(viewport.Y, 0f, 1f);
             Assert.True(viewport.Z > camera.NearClip && viewport.Z < camera.FarClip);

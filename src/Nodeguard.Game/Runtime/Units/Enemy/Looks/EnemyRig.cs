@@ -30,7 +30,10 @@ internal static class EnemyRig
         return hitPoint;
     }
 
-    /// <summary>A quad drawn over the scene (no shadow, sorted late) that always faces the camera.</summary>
+    /// <summary>
+    /// A quad drawn over the scene (no shadow, sorted late) that lies in the screen's plane, so it shows at its
+    /// full height however the camera is tilted; its material turns from green to red as the health runs out.
+    /// </summary>
     public static EnemyHealthBar HealthBar(EngineRuntime rt, SceneObject root, MonsterMaterials m, Vector3 position, Vector3 scale)
     {
         SceneObject bar = rt.CreateObject("HealthBar", root.Transform);
@@ -44,7 +47,7 @@ internal static class EnemyRig
             r.SortingOrder = 10;
         });
         EnemyHealthBar healthBar = bar.AddComponent<EnemyHealthBar>();
-        bar.AddComponent<Billboard>();
+        bar.AddComponent<CameraFacing>();
         return healthBar;
     }
 

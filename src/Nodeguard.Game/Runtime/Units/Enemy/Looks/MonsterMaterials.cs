@@ -34,8 +34,9 @@ public sealed class MonsterMaterials
     private static Material HealthBarMaterial()
     {
         var material = new Material("Monster.HealthBar", Shader.Progress) { BlendMode = BlendMode.Transparent };
-        material.SetColor("_BaseColor", new Color(0.36f, 0.9f, 0.45f));
-        material.SetColor("_BackColor", new Color(0.05f, 0.05f, 0.08f, 0.7f));
+        material.SetColor("_BaseColor", new Color(0.36f, 0.92f, 0.42f));
+        material.SetColor("_LowColor", new Color(1f, 0.3f, 0.22f));
+        material.SetColor("_BackColor", new Color(0.03f, 0.03f, 0.05f, 0.85f));
         return material;
     }
 }

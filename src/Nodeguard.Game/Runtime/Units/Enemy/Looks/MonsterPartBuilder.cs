@@ -61,7 +61,7 @@ internal static class MonsterPartBuilder
                 for (int i = 0; i < 3; i++)
                 {
                     float angle = MathF.Tau * i / 3f;
-                    var at = new Vector3(MathF.Cos(angle) * 0.72f, 0.15f, MathF.Sin(angle) * 0.72f);
+                    var at = new Vector3(MathF.Cos(angle) * 0.62f, 0.15f, MathF.Sin(angle) * 0.62f);
                     MonsterTemplates.Part(rt, "Orbiter", model, at, new Vector3(0.16f, 0.16f, 0.16f), m.Sphere, m.Decor);
                 }
                 break;

@@ -25,7 +25,14 @@ public sealed record MonsterWiring(
 public static class MonsterTemplates
 {
     /// <summary>Space between the top of the body and the health bar.</summary>
-    public const float HealthBarGap = 0.45f;
+    public const float HealthBarGap = 0.4f;
+
+    /// <summary>
+    /// The bar's size in world units: at the board's scale on a 540 x 960 window about 26 by 6 pixels, read
+    /// at a glance; never wider than the gap between two monsters of a wave leaves it.
+    /// </summary>
+    public const float HealthBarWidth = 1.3f;
+    public const float HealthBarHeight = 0.3f;
 
     public static Template Create(MonsterType type, MonsterLook look, MonsterWiring wiring)
     {
@@ -58,7 +65,7 @@ public static class MonsterTemplates
 
         Transform hitPoint = EnemyRig.HitPoint(rt, root, centre);
         EnemyHealthBar healthBar = EnemyRig.HealthBar(rt, root, m,
-            new Vector3(0f, body.Y + HealthBarGap, 0f), new Vector3(MathF.Max(0.9f, body.X * 1.1f), 0.14f, 1f));
+            new Vector3(0f, body.Y + HealthBarGap, 0f), new Vector3(Math.Clamp(body.X * 1.2f, HealthBarWidth, HealthBarWidth * 1.25f), HealthBarHeight, 1f));
         EnemyRig.AddWalker(root, wiring.MapGrid, wiring.TargetableRemove, body, healthBar, hitPoint);
         root.AddComponent<Monster>(monster =>
         {

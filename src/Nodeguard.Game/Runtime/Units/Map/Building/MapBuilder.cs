@@ -36,6 +36,9 @@ public static class MapBuilder
     public const float PathLift = 0.02f;
 
     private const float GateHalfSpan = 1.7f;
+
+    /// <summary>How far a gate reaches to either side of the path's middle, its plinths included.</summary>
+    public const float GateReach = GateHalfSpan + 0.45f;
     private const float GateHeight = 2.4f;
     /// <summary>The countdown's digits float this high over their ring, so the tilted camera sees them inside it.</summary>
     private const float LabelHeight = 0.35f;

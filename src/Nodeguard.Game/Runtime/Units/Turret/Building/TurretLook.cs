@@ -46,7 +46,7 @@ public sealed class TurretLook
     public TurretRank Rank { get; }
     public TurretWeapon Weapon { get; }
 
-    /// <summary>Uniform scale of the model: 0.72 at D up to 1.12 at SS.</summary>
+    /// <summary>Uniform scale of the model: 0.92 at D up to 1.27 at SS, so even a fresh turret fills much of its pad.</summary>
     public float Scale { get; }
 
     public Color BodyColor { get; }
@@ -75,7 +75,7 @@ public sealed class TurretLook
     /// <summary>Tubes: boxy for cubes, drawn round for the others.</summary>
     public Mesh TubeMesh => Race == TurretRace.Cube ? Cube : Cylinder;
 
-    public static float ScaleOf(TurretRank rank) => 0.72f + 0.08f * (int)rank;
+    public static float ScaleOf(TurretRank rank) => 0.92f + 0.07f * (int)rank;
 
     public static Color GlowOf(TurretRank rank, TurretVersion version)
     {

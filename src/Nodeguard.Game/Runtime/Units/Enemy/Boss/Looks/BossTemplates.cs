@@ -76,7 +76,7 @@ public static class BossTemplates
         markPoint.LocalPosition = new Vector3(0f, top + MarkGap, 0f);
 
         EnemyHealthBar healthBar = EnemyRig.HealthBar(rt, root, m,
-            new Vector3(0f, top + HealthBarGap, 0f), new Vector3(MathF.Max(1.6f, body.X * 1.2f), 0.2f, 1f));
+            new Vector3(0f, top + HealthBarGap, 0f), new Vector3(MathF.Max(1.9f, body.X * 1.2f), MonsterTemplates.HealthBarHeight * 1.3f, 1f));
         EnemyRig.AddWalker(root, wiring.MapGrid, wiring.TargetableRemove, body, healthBar, hitPoint);
         root.AddComponent<BossHitEffect>(e =>
         {
