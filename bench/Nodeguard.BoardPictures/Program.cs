@@ -1,7 +1,9 @@
 using System.Globalization;
 using Nodeguard.Desktop.Platform;
 using Nodeguard.Engine.Core;
-using Nodeguard.Engine.Input;
+using System.Numerics;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Rendering;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.Units.Turrets;
@@ -15,7 +17,7 @@ namespace Nodeguard.BoardPictures;
 /// the tests' sound player up to the wave asked for (and some seconds into it), then drawn in the real
 /// window and saved. With --click-check it instead waits for one click and reports whether its press and
 /// release arrived within one frame and where (the window button events at work).
-/// Usage: Nodeguard.BoardPictures --out DIR [--wave N] [--into SECONDS] [--sizes 540x960,360x960,960x600] [--seed N]
+/// Usage: Nodeguard.BoardPictures --out DIR [--wave N] [--into SECONDS] [--sizes 540x960,360x960,960x600] [--seed N] [--names LOCALE]
 ///        Nodeguard.BoardPictures --click-check [--frames N]
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
@@ -36,6 +38,7 @@ public static class Program
         var player = new ScriptedPlayer(battle, strategy);
         GameManager manager = battle.Manager;
         PlayTo(battle, strategy, player, wave, into);
+        if (StringOption(args, "--names") is { } locale) NameTurrets(battle, locale);
         Console.WriteLine($"wave {manager.Wave}, {manager.TurretCount} turrets, {manager.Monsters.Count} monsters, {manager.LifeCount} lives");
 
         var desktop = new DesktopBackend();
@@ -59,6 +62,31 @@ public static class Program
         }
         foreach (string line in battle.Log.Lines.Take(5)) Console.WriteLine("  logged: " + line);
         return 0;
+    }
+
+    /// <summary>
+    /// A world-space label over every turret with its name in <paramref name="locale"/>: world text drawn
+    /// from the interface's fonts, so a Chinese name shows its own characters.
+    /// </summary>
+    private static void NameTurrets(ShippedBattle battle, string locale)
+    {
+        EngineRuntime rt = battle.Runtime;
+        StringTable table = rt.Localization.Catalog.TableOf(rt.Localization.Catalog.Find(locale) ?? throw new ArgumentException($"no locale {locale}"));
+        Quaternion facing = Camera.FindMain(rt)!.Transform.Rotation;
+        foreach (List<Turret> turrets in battle.Manager.Turrets.Values)
+        foreach (Turret turret in turrets)
+        {
+            if (!table.TryGet(turret.TurretData.NameKey, out TextTemplate? name)) continue;
+            SceneObject label = rt.CreateObject("NameLabel", turret.Transform);
+            label.Transform.Position = turret.Transform.Position + new Vector3(0f, 2.3f, 0f);
+            label.Transform.Rotation = facing;
+            label.AddComponent<TextMesh>(t =>
+            {
+                t.Text = name!.PlainText ?? name.Source;
+                t.CharacterSize = 0.7f;
+                t.Color = Nodeguard.Engine.Maths.Color.White;
+            });
+        }
     }
 
     /// <summary>Plays until <paramref name="wave"/> has spawned for <paramref name="into"/> seconds (wave 0: the start).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
-using Nodeguard.Engine.Localization.Fonts;
+using Nodeguard.Desktop.Rendering.Text;
+using Nodeguard.Desktop.UI.Text;
 using Nodeguard.Engine.Rendering;
 using Raylib_cs;
 
@@ -31,6 +32,9 @@ internal sealed class DesktopRenderer : IDisposable
     private int _measuredFontSize = -1;
     private int _measuredWidth;
     private string? _lastFailure;
+
+    /// <summary>The interface's fonts and fallback, which world text draws with too; set before the first frame.</summary>
+    public GlyphTable? Glyphs { get; set; }
 
     /// <summary>The 3D renderer's figures for the last frame (zero before the first frame with a camera).</summary>
     public RenderStatistics Statistics => _world?.Statistics ?? Empty;
@@ -78,7 +82,7 @@ internal sealed class DesktopRenderer : IDisposable
         if (_world is not null || _worldFailed) return _world;
         try
         {
-            _world = new WorldRenderer(runtime.Log, FindWorldFont(runtime));
+            _world = new WorldRenderer(runtime.Log, Glyphs is null ? null : new WorldGlyphSource(Glyphs));
         }
         catch (InvalidOperationException e)
         {
@@ -86,22 +90,6 @@ internal sealed class DesktopRenderer : IDisposable
             runtime.Log.Exception(e, "Renderer: the 3D renderer could not start; only the backdrop is drawn");
         }
         return _world;
-    }
-
-    /// <summary>The bold face's first font: world text is mostly numbers and short labels.</summary>
-    private static string? FindWorldFont(EngineRuntime runtime)
-    {
-        try
-        {
-            var manifest = FontManifest.Load(runtime.Assets);
-            IReadOnlyList<string> bold = manifest.FallbackOrder(FontFace.Bold);
-            return bold.Count == 0 ? null : runtime.Assets.PathOf(FontManifest.RelativePathOf(bold[0]));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Engine.Assets.ContentException)
-        {
-            runtime.Log.Exception(e, "Renderer: no font for world text");
-            return null;
-        }
     }
 
     private static void DrawBackdrop(int width, int height)

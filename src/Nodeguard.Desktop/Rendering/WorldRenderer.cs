@@ -47,21 +47,24 @@ internal sealed class WorldRenderer : IDisposable
     private int _drawCalls;
     private int _triangles;
 
-    public WorldRenderer(ErrorLog log, string? fontFile)
+    /// <summary>World text is drawn from the interface's fonts (<paramref name="glyphs"/>); without them it is not drawn.</summary>
+    public WorldRenderer(ErrorLog log, WorldGlyphSource? glyphs)
     {
         _shaders = new ShaderLibrary();
         _meshes = new MeshCache(log);
         _collector = new FrameCollector(_meshes, _opaque, _transparent, _shadows);
-        if (fontFile is not null)
+        if (glyphs is null)
         {
-            try
-            {
-                _text = new TextBuilder(SdfFont.Load(fontFile));
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                log.Exception(e, "Renderer: the world text font could not be loaded; world text is not drawn");
-            }
+            log.Error("Renderer: no fonts for world text; world text is not drawn");
+            return;
+        }
+        try
+        {
+            _text = new TextBuilder(new WorldFont(glyphs));
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Exception(e, "Renderer: world text is not drawn");
         }
     }
 
@@ -88,6 +91,8 @@ internal sealed class WorldRenderer : IDisposable
         _triangles = 0;
         _instances.Upload();
         _sprites.Upload();
+        // Glyphs met while this frame's text was laid out go to the texture before it is drawn from.
+        _text?.Font.Upload();
         GpuState.Begin3D();
         SetFrameUniforms(view, lighting, (float)runtime.Time.UnscaledTime);
         DrawOpaque();

@@ -10,25 +10,26 @@ namespace Nodeguard.Desktop.Rendering.Text;
 /// </summary>
 internal sealed class TextBuilder
 {
-    private readonly SdfFont _font;
+    private readonly WorldFont _font;
 
-    public TextBuilder(SdfFont font) => _font = font;
+    public TextBuilder(WorldFont font) => _font = font;
 
-    public SdfFont Font => _font;
+    public WorldFont Font => _font;
 
     /// <summary>Adds the glyphs of <paramref name="text"/> to the run begun last in <paramref name="stream"/>.</summary>
     public void Build(SpriteStream stream, string text, Vector3 origin, Vector3 right, Vector3 up, float lineHeight,
         TextPivot pivot, TextAlignment alignment, uint color)
     {
         if (text.Length == 0 || lineHeight <= 0f) return;
-        float scale = lineHeight / SdfFont.BaseSize;
+        WorldGlyphAtlas atlas = _font.Atlas;
+        float scale = lineHeight / WorldGlyphAtlas.LinePixels;
         int lines = 1;
         float widest = 0f;
         int start = 0;
         for (int i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, _font.MeasureLine(text.AsSpan(start, i - start)));
+            widest = MathF.Max(widest, atlas.MeasureLine(text.AsSpan(start, i - start)));
             if (i < text.Length) lines++;
             start = i + 1;
         }
@@ -42,7 +43,7 @@ internal sealed class TextBuilder
         {
             if (i < text.Length && text[i] != '\n') continue;
             ReadOnlySpan<char> span = text.AsSpan(start, i - start);
-            float width = _font.MeasureLine(span) * scale;
+            float width = atlas.MeasureLine(span) * scale;
             float x = alignment switch
             {
                 TextAlignment.Left => left,
@@ -50,10 +51,11 @@ internal sealed class TextBuilder
                 _ => left + (boxWidth - width) * 0.5f,
             };
             float lineTop = top - line * lineHeight;
-            for (int c = 0; c < span.Length; c++)
+            int c = 0;
+            while (c < span.Length)
             {
-                ref readonly SdfGlyph g = ref _font.Glyph(span[c]);
-                if (g.Width > 0f && span[c] != ' ')
+                ref readonly SdfGlyph g = ref atlas.Glyph(UI.Text.GlyphTextMeasure.Next(span, ref c));
+                if (g.Width > 0f)
                 {
                     float x0 = x + g.OffsetX * scale, x1 = x0 + g.Width * scale;
                     float y0 = lineTop - g.OffsetY * scale, y1 = y0 - g.Height * scale;

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Nodeguard.Desktop.Rendering.Text;
+
+/// <summary>
+/// The world text's glyph atlas and its texture: the digits, signs and Latin letters are rasterised up front,
+/// anything else the first time it is met; the texture takes the atlas's new pixels before the frame's draws.
+/// </summary>
+internal sealed class WorldFont : IDisposable
+{
+    private const string Preloaded = "0123456789+-−×%.,:!?/() ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
+
+    private Texture2D _texture;
+    private int _uploaded = -1;
+
+    public WorldFont(WorldGlyphSource source)
+    {
+        Atlas = new WorldGlyphAtlas(source);
+        foreach (char c in Preloaded) Atlas.Glyph(c);
+        Image image = Raylib.GenImageColor(WorldGlyphAtlas.Size, WorldGlyphAtlas.Size, Color.Blank);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (_texture.Id == 0) throw new InvalidOperationException("the world text's glyph texture could not be made");
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Upload();
+    }
+
+    public WorldGlyphAtlas Atlas { get; }
+    public uint TextureId => _texture.Id;
+
+    /// <summary>Sends the atlas to the texture if glyphs were added since the last time.</summary>
+    public unsafe void Upload()
+    {
+        if (_uploaded == Atlas.Version) return;
+        _uploaded = Atlas.Version;
+        fixed (byte* pixels = Atlas.Pixels) Raylib.UpdateTexture(_texture, pixels);
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id == 0) return;
+        Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Nodeguard.Desktop.Rendering.Text;
+
+/// <summary>One glyph of the atlas: its box relative to the pen (font pixels, y down from the line's top) and its texture corners.</summary>
+internal readonly record struct SdfGlyph(float OffsetX, float OffsetY, float Width, float Height, float Advance, Vector2 Uv0, Vector2 Uv1);
+
+/// <summary>
+/// The signed-distance glyphs of world text, packed in rows into one grey-and-alpha image: each character
+/// is rasterised the first time it is met, from the font the interface's fallback picks for it, scaled so
+/// every font's em is <see cref="EmPixels"/>, and placed on a common baseline. Everything here runs on the
+/// processor (no window needed); <see cref="WorldFont"/> keeps the texture in step.
+/// </summary>
+internal sealed class WorldGlyphAtlas
+{
+    public const int EmPixels = 40;
+    public const int Size = 1024;
+    private const int Gap = 1;
+
+    /// <summary>A line's height in font pixels: a text's line height is drawn this many atlas pixels tall.</summary>
+    public const float LinePixels = EmPixels * 1.2f;
+
+    /// <summary>Where the baseline lies below a line's top, in font pixels: capitals sit in the line's middle.</summary>
+    public const float Baseline = EmPixels * 0.96f;
+
+    private readonly WorldGlyphSource _source;
+    private readonly Dictionary<int, int> _index = new();
+    private readonly List<SdfGlyph> _glyphs = new();
+    private readonly byte[] _pixels = new byte[Size * Size * 2];
+    private readonly SdfGlyph _blank;
+    private int _x = Gap, _y = Gap, _rowHeight;
+
+    public WorldGlyphAtlas(WorldGlyphSource source)
+    {
+        _source = source ?? throw new ArgumentNullException(nameof(source));
+        _blank = new SdfGlyph(0f, 0f, 0f, 0f, EmPixels * 0.6f, Vector2.Zero, Vector2.Zero);
+        // Grey is white everywhere; only the alpha (the distance) varies.
+        for (int i = 0; i < _pixels.Length; i += 2) _pixels[i] = 255;
+    }
+
+    /// <summary>The image, two bytes a pixel (grey, distance), rows from the top.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels;
+
+    /// <summary>Moves on whenever a glyph was added, so the texture knows to take the new pixels.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>True once a glyph did not fit; it and later new ones draw as blanks.</summary>
+    public bool Full { get; private set; }
+
+    /// <summary>The glyph of <paramref name="codepoint"/>, rasterised now if it is new. A character no font has is a blank.</summary>
+    public ref readonly SdfGlyph Glyph(int codepoint)
+    {
+        if (!_index.TryGetValue(codepoint, out int i)) i = Add(codepoint);
+        return ref i < 0 ? ref _blank : ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs)[i];
+    }
+
+    /// <summary>Width of one line in font pixels.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line)
+    {
+        float width = 0f;
+        int i = 0;
+        while (i < line.Length) width += Glyph(UI.Text.GlyphTextMeasure.Next(line, ref i)).Advance;
+        return width;
+    }
+
+    private unsafe int Add(int codepoint)
+    {
+        if (char.IsControl((char)Math.Min(codepoint, 0xFFFF)) || !_source.TryFind(codepoint, out int slot, out float advanceEm) || Full)
+        {
+            _index[codepoint] = -1;
+            return -1;
+        }
+        byte[] font = _source.FontData(slot);
+        int raylibSize = Math.Max(1, (int)MathF.Round(EmPixels * _source.RaylibSizePerEm(slot)));
+        float fontBaseline = raylibSize * _source.AscenderShare(slot);
+        GlyphInfo* info;
+        // A distance-field glyph carries a margin, so Raylib warns that tall ones exceed the size; they are fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* data = font)
+            {
+                info = Raylib.LoadFontData(data, font.Length, raylibSize, &codepoint, 1, FontType.Sdf);
+            }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        float advance = advanceEm * EmPixels;
+        if (info == null)
+        {
+            _index[codepoint] = -1;
+            return -1;
+        }
+        try
+        {
+            GlyphInfo g = info[0];
+            int w = g.Image.Width, h = g.Image.Height;
+            var glyph = new SdfGlyph(g.OffsetX, g.OffsetY - fontBaseline + Baseline, 0f, 0f, advance, Vector2.Zero, Vector2.Zero);
+            if (w > 0 && h > 0 && g.Image.Data != null)
+            {
+                if (!Place(w, h, out int px, out int py))
+                {
+                    Full = true;
+                    _index[codepoint] = -1;
+                    return -1;
+                }
+                byte* source = (byte*)g.Image.Data;
+                for (int row = 0; row < h; row++)
+                for (int col = 0; col < w; col++)
+                    _pixels[((py + row) * Size + px + col) * 2 + 1] = source[row * w + col];
+                glyph = glyph with
+                {
+                    Width = w,
+                    Height = h,
+                    Uv0 = new Vector2(px / (float)Size, py / (float)Size),
+                    Uv1 = new Vector2((px + w) / (float)Size, (py + h) / (float)Size),
+                };
+                Version++;
+            }
+            _glyphs.Add(glyph);
+            _index[codepoint] = _glyphs.Count - 1;
+            return _glyphs.Count - 1;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    /// <summary>The next free spot in the current row, or the start of a new one.</summary>
+    private bool Place(int w, int h, out int x, out int y)
+    {
+        if (_x + w + Gap > Size)
+        {
+            _x = Gap;
+            _y += _rowHeight + Gap;
+            _rowHeight = 0;
+        }
+        x = _x;
+        y = _y;
+        if (_y + h + Gap > Size || w + 2 * Gap > Size) return false;
+        _x += w + Gap;
+        _rowHeight = Math.Max(_rowHeight, h);
+        return true;
+    }
+}
