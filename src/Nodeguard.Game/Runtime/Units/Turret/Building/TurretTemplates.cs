@@ -177,17 +177,33 @@ public static class TurretTemplates
         }
         if (rank >= (int)TurretRank.S)
         {
-            Part(rt, "Halo", model, look.Cylinder, look.Glow, new Vector3(0f, 1.45f, 0f), new Vector3(0.95f, 0.03f, 0.95f));
+            Halo(rt, "Halo", model, look, 1.45f, 0.5f, 10);
         }
         if (rank >= (int)TurretRank.SS)
         {
-            Part(rt, "HaloOuter", model, look.Cylinder, look.Glow, new Vector3(0f, 1.55f, 0f), new Vector3(1.3f, 0.02f, 1.3f));
+            Halo(rt, "HaloOuter", model, look, 1.55f, 0.68f, 14);
             for (int i = 0; i < 4; i++)
             {
                 float angle = 45f + 90f * i;
                 Vector3 at = MathX.Rotate(MathX.Euler(0f, angle, 0f), new Vector3(0f, 0.5f, 0.78f));
                 Part(rt, "CrownSpike" + i, model, look.Pyramid, look.Glow, at, new Vector3(0.16f, 0.4f, 0.16f));
             }
+        }
+    }
+
+    /// <summary>
+    /// A glowing ring of short segments floating over the model: open in the middle, so the tilted camera
+    /// sees the head through it instead of a disc over it.
+    /// </summary>
+    private static void Halo(EngineRuntime rt, string name, Transform model, TurretLook look, float height, float radius, int segments)
+    {
+        SceneObject ring = Child(rt, name, model, new Vector3(0f, height, 0f));
+        float length = MathF.Tau * radius / segments * 0.78f;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = 360f * i / segments;
+            Quaternion turn = MathX.Euler(0f, angle, 0f);
+            Part(rt, "Segment", ring.Transform, look.Cube, look.Glow, MathX.Rotate(turn, new Vector3(0f, 0f, radius)), new Vector3(length, 0.05f, 0.07f), turn);
         }
     }
 
