@@ -25,18 +25,11 @@ internal static unsafe class WindowButtonHook
     private static int _count;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
     private static delegate* unmanaged[Cdecl]<nint, double*, double*, void> _cursorPosition;
+    private static nint _window;
 
-    /// <summary>True once the callback is in place; until then the caller reads button states.</summary>
-    public static bool IsInstalled { get; private set; }
-
-    /// <summary>Puts the callback on the current window (call after the window opened, on its thread).</summary>
+    /// <summary>Puts the callback on the current window (call after the window opened, on its thread); once per window.</summary>
     public static bool TryInstall(out string? problem)
     {
-        if (IsInstalled)
-        {
-            problem = null;
-            return true;
-        }
         nint[]? functions = RaylibInternals.Find(Functions, out problem);
         if (functions is null) return false;
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions[0];
@@ -47,10 +40,19 @@ internal static unsafe class WindowButtonHook
             problem = "no window is current";
             return false;
         }
+        if (window == _window) return true;
         _cursorPosition = (delegate* unmanaged[Cdecl]<nint, double*, double*, void>)functions[2];
         _previous = setCallback(window, &OnButton);
-        IsInstalled = true;
+        _window = window;
+        _count = 0;
         return true;
+    }
+
+    /// <summary>The window is closing: a window opened later gets the callback anew.</summary>
+    public static void Forget()
+    {
+        _window = 0;
+        _count = 0;
     }
 
     /// <summary>Copies the events heard since the last call into <paramref name="into"/> and forgets them; returns how many.</summary>

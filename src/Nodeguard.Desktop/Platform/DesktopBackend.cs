@@ -120,6 +120,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (!_windowOpen) return;
         _windowOpen = false;
         _renderer.Dispose();
+        WindowButtonHook.Forget();
         Raylib.CloseWindow();
     }
 
