@@ -12,18 +12,12 @@ cleanup() {
   rm -rf "$work"
 }
 trap cleanup EXIT
-printf 'pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH=$work/asound.conf
-export LIBGL_ALWAYS_SOFTWARE=1
 dotnet build bench/Nodeguard.BoardPictures/Nodeguard.BoardPictures.csproj -c Release -nologo -v quiet > "$work/build.log" 2>&1 \
   || { cat "$work/build.log" >&2; exit 1; }
-Xvfb -displayfd 3 -screen 0 1920x1200x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { cat "$work/xvfb.log" >&2; echo "Xvfb did not start" >&2; exit 1; }
-export DISPLAY=:$(tr -d '[:space:]' < "$work/display")
+screen=1920x1200
+. scripts/virtual-screen.sh
 dll=bench/Nodeguard.BoardPictures/bin/Release/net10.0/Nodeguard.BoardPictures.dll
-if [ "${1:-}" != "--click-check" ]; then exec dotnet "$dll" "$@"; fi
+if [ "${1:-}" != "--click-check" ]; then dotnet "$dll" "$@"; exit $?; fi
 
 command -v xdotool >/dev/null || { echo "the click check needs xdotool (apt-get install xdotool)" >&2; exit 1; }
 dotnet "$dll" "$@" > "$work/check.log" 2>&1 &

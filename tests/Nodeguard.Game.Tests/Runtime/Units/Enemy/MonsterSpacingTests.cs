@@ -1,15 +1,12 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
-using Nodeguard.Engine.Diagnostics;
-using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Rendering;
 using Nodeguard.Game.Runtime.Configs;
 using Nodeguard.Game.Runtime.Game;
-using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
-using Nodeguard.Game.Tests.Runtime.Scenes;
+using Nodeguard.Game.Tests.Battle;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Enemy;
 
@@ -26,28 +23,19 @@ public sealed class MonsterSpacingTests : IDisposable
     /// <summary>Share of the path's width a monster may take.</summary>
     private const float WidthShare = 0.85f;
 
-    private readonly HeadlessHost _host;
-    private readonly ErrorLog _log = new() { EchoToStandardError = false };
+    private readonly ShippedBattle _battle = new(seed: 5);
 
-    public MonsterSpacingTests()
-    {
-        _host = new HeadlessHost(new RuntimeOptions { ContentRoot = GameSceneTests.ShippedContentRoot(), Log = _log, Seed = 5 });
-        GameScenes.Register(_host.Runtime.Scenes);
-        _host.LoadScene(GameScenes.Game);
-        _host.Step(2);
-    }
-
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _battle.Dispose();
 
     [Fact]
     public void Every_wave_s_monsters_fit_the_path_and_keep_apart()
     {
-        EngineRuntime rt = _host.Runtime;
+        EngineRuntime rt = _battle.Runtime;
         GameManager manager = rt.Assets.Get<GameManager>(nameof(GameManager));
         GameConfig config = manager.GameConfig;
         MonsterGroup group = rt.Assets.Get<MonsterGroup>(MonsterGroup.DefaultAssetName);
         MapLayout layout = rt.Assets.Get<MapLayout>(MapLayout.DefaultAssetName);
-        var spawner = rt.Scenes.ActiveScene.Find("Enemies/MonsterWaveSpawner")!.GetComponent<MonsterWaveSpawner>()!;
+        var spawner = _battle.Find<MonsterWaveSpawner>("Enemies/MonsterWaveSpawner");
         var sizes = new Dictionary<MonsterType, Footprint>();
         var faults = new List<string>();
 
