@@ -26,6 +26,6 @@ public sealed class ScreenResizeTests : IDisposable
 
         Assert.Equal(new[] { new Vector2Int(700, 1920), new Vector2Int(700, 500) }, heard);
         Assert.Equal((700, 500), (_engine.Runtime.ScreenWidth, _engine.Runtime.ScreenHeight));
-        Assert.Equal(2, _engine.Log.Lines.Count(l => l.Contains("listener fault")));
+        Assert.Equal(2, _engine.Log.Reported(l => l.Contains("listener fault")));
     }
 }
