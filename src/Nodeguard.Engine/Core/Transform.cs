@@ -5,7 +5,8 @@ namespace Nodeguard.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the hierarchy itself.
-/// World values are computed on demand from the chain of parents.
+/// World values are computed from the chain of parents when first read after a change and kept until
+/// the object or one of its ancestors changes again; they are the same numbers the chain gives.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,18 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world values as last computed. Whenever a transform is stale, so is every descendant,
+    // so a change stops walking down where it meets a stale one.
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _stale = true;
+    private int _worldVersion;
+
+    // Taken out of its parent's children by a destroy (it keeps the parent): its parent's changes no
+    // longer reach it, so it and its descendants compute their world values at every read.
+    private bool _detached;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -22,24 +35,82 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (SameBits(value, _localPosition)) return;
+            _localPosition = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            value = Quaternion.Normalize(value);
+            if (SameBits(value, _localRotation)) return;
+            _localRotation = value;
+            Invalidate();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (SameBits(value, _localScale)) return;
+            _localScale = value;
+            Invalidate();
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (_stale) Refresh();
+            return _position;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_stale) Refresh();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Scale in world space, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _lossyScale;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever the world values may have changed (the object or an ancestor moved, turned,
+    /// scaled or changed parent), so that what is derived from them can be kept until then.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _worldVersion;
+        }
+    }
 
     public Vector3 Forward => MathX.Rotate(Rotation, MathX.Forward);
     public Vector3 Up => MathX.Rotate(Rotation, MathX.Up);
@@ -132,6 +203,7 @@ public sealed class Transform
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
+        Invalidate();
         SceneObject.OnHierarchyChanged(wasActive);
     }
 
@@ -150,7 +222,56 @@ public sealed class Transform
         return current;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        child.MarkDetached();
+    }
+
+    private void MarkDetached()
+    {
+        _detached = true;
+        _stale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDetached();
+    }
+
+    /// <summary>The object's own values changed: its world values and those of every descendant are stale.</summary>
+    private void Invalidate()
+    {
+        if (_stale) return;
+        _stale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
+    }
+
+    // The same arithmetic as walking the chain at each read, so cached and fresh values are equal to the bit.
+    private void Refresh()
+    {
+        if (Parent is null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _position = Parent.TransformPoint(_localPosition);
+            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _lossyScale = Parent.LossyScale * _localScale;
+        }
+        _worldVersion++;
+        _stale = _detached;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 }
