@@ -23,6 +23,12 @@ public abstract class Component
     internal bool DestroyedCalled;
     internal bool DestroyQueued;
 
+    // Bookkeeping of the per-frame lists (see CallbackList): the place in creation order, which
+    // per-frame callbacks the type overrides, and which lists hold the component now.
+    internal long CreationOrder;
+    internal ComponentCallbacks.Kind Callbacks;
+    internal byte Listed;
+
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;
     public EngineRuntime Runtime => SceneObject.Runtime;

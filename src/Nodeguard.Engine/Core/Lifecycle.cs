@@ -11,8 +11,8 @@ namespace Nodeguard.Engine.Core;
 public sealed class Lifecycle
 {
     private readonly ErrorLog _log;
-    private readonly List<Component?> _updates = new();
-    private readonly List<Component?> _lateUpdates = new();
+    private readonly CallbackList _updates = new(1);
+    private readonly CallbackList _lateUpdates = new(2);
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _pendingObjectDestroys = new();
     private readonly List<Component> _pendingComponentDestroys = new();
@@ -21,8 +21,7 @@ public sealed class Lifecycle
     // Where the outermost open scope's components begin in _deferredActivations. Scopes opened while
     // an outer one flushes (a created callback instantiating a template) start past the outer's entries.
     private int _scopeStart;
-    private bool _listsDirty;
-    private int _listPasses; // every-frame passes under way: the lists keep their indices until they end
+    private long _nextCreationOrder;
 
     internal Lifecycle(ErrorLog log) => _log = log;
 
@@ -69,9 +68,8 @@ public sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            var kind = ComponentCallbacks.Of(c.GetType());
-            if ((kind & ComponentCallbacks.Kind.Update) != 0) _updates.Add(c);
-            if ((kind & ComponentCallbacks.Kind.LateUpdate) != 0) _lateUpdates.Add(c);
+            c.CreationOrder = _nextCreationOrder++;
+            c.Callbacks = ComponentCallbacks.Of(c.GetType());
             Invoke(c, Callback.Created);
             if (!owner.ActiveInHierarchy || c.DestroyedCalled) return;
         }
@@ -82,6 +80,8 @@ public sealed class Lifecycle
     {
         if (c.EnabledCalled || !c.Created || c.DestroyedCalled || !c.SceneObject.ActiveInHierarchy) return;
         c.EnabledCalled = true;
+        if ((c.Callbacks & ComponentCallbacks.Kind.Update) != 0) _updates.Add(c);
+        if ((c.Callbacks & ComponentCallbacks.Kind.LateUpdate) != 0) _lateUpdates.Add(c);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -94,6 +94,8 @@ public sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
+        _updates.Remove(c);
+        _lateUpdates.Remove(c);
         Invoke(c, Callback.Disabled);
     }
 
@@ -120,28 +122,13 @@ public sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    internal void RunUpdates() => RunList(_updates, Callback.Update);
+    // Components created during a pass wait for the next frame.
+    internal void RunUpdates() => _updates.Run(this, Callback.Update, _nextCreationOrder);
 
-    internal void RunLateUpdates() => RunList(_lateUpdates, Callback.LateUpdate);
+    internal void RunLateUpdates() => _lateUpdates.Run(this, Callback.LateUpdate, _nextCreationOrder);
 
-    private void RunList(List<Component?> list, Callback callback)
-    {
-        int count = list.Count; // components created during the pass wait for the next frame
-        _listPasses++; // callbacks are guarded, so nothing leaves this loop early
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c is null) continue;
-            if (c.DestroyedCalled)
-            {
-                list[i] = null;
-                _listsDirty = true;
-                continue;
-            }
-            if (c.EnabledCalled && c.Started) Invoke(c, callback);
-        }
-        _listPasses--;
-    }
+    /// <summary>Components in the every-frame and after-update lists (enabled ones, and those disabled since the last tidy).</summary>
+    internal (int Updates, int LateUpdates) ListedCounts => (_updates.Count, _lateUpdates.Count);
 
     internal void QueueDestroy(SceneObject obj)
     {
@@ -168,13 +155,9 @@ public sealed class Lifecycle
             for (int i = 0; i < _pendingObjectDestroys.Count; i++) DestroyNow(_pendingObjectDestroys[i]);
             _pendingObjectDestroys.Clear();
         }
-        // A scene built at once from an every-frame callback flushes here too; the lists are tidied later.
-        if (_listsDirty && _listPasses == 0)
-        {
-            _updates.RemoveAll(static c => c is null || c.DestroyedCalled);
-            _lateUpdates.RemoveAll(static c => c is null || c.DestroyedCalled);
-            _listsDirty = false;
-        }
+        // A scene built at once from an every-frame callback flushes here too: a list in its pass tidies after it.
+        _updates.Tidy();
+        _lateUpdates.Tidy();
     }
 
     /// <summary>Destroys an object and its descendants at once: disabled callbacks, then destroyed callbacks.</summary>
@@ -218,7 +201,8 @@ public sealed class Lifecycle
         c.StopAllRoutines();
         bool wasCreated = c.Created;
         c.DestroyedCalled = true;
-        _listsDirty = true;
+        _updates.Remove(c);
+        _lateUpdates.Remove(c);
         if (wasCreated) Invoke(c, Callback.Destroyed);
     }
 
@@ -247,9 +231,9 @@ public sealed class Lifecycle
         }
     }
 
-    private enum Callback { Created, Enabled, Disabled, FirstFrame, Update, LateUpdate, Destroyed }
+    internal enum Callback { Created, Enabled, Disabled, FirstFrame, Update, LateUpdate, Destroyed }
 
-    private void Invoke(Component c, Callback callback)
+    internal void Invoke(Component c, Callback callback)
     {
         try
         {
