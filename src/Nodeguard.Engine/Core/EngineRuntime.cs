@@ -25,6 +25,8 @@ public sealed class EngineRuntime
 {
     public const string ErrorLogFileName = "errors.log";
 
+    private const int CosmeticSeedMask = 0x2C5E_71A3;
+
     private readonly List<IFrameSystem>[] _systems;
     private readonly CallbackList<Vector2Int> _screenResized = new();
     private bool _screenKnown;
@@ -38,7 +40,9 @@ public sealed class EngineRuntime
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this, Log);
         Dispatcher = new MainThreadDispatcher(Log);
-        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        int seed = options.Seed ?? Environment.TickCount;
+        Random = new GameRandom(seed);
+        CosmeticRandom = new GameRandom(unchecked(seed ^ CosmeticSeedMask));
         Assets = new AssetRegistry(options.ContentRoot ?? ContentLocator.Find(), Log);
         Audio = new AudioMixer(("MusicVolume", AudioGroup.Music), ("SoundVolume", AudioGroup.Sound));
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
@@ -76,6 +80,14 @@ public sealed class EngineRuntime
     public SceneManager Scenes { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The generator that looks draw from (particles, flicker, interface sparkles): seeded from the run's seed
+    /// but apart from <see cref="Random"/>, so that when an effect is made or played never shifts the random
+    /// numbers the game itself draws (which turret a build gives).
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
+
     public AssetRegistry Assets { get; }
 
     /// <summary>The run's mixer; its group volumes are the parameters "MusicVolume" and "SoundVolume" (dB).</summary>

@@ -335,10 +335,11 @@ public sealed class ParticleSystem : Renderer
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>
-    /// The system's own generator, seeded once from the run's: emission stays deterministic for a
-    /// seed, and retuning an effect does not shift the random numbers the game itself draws.
+    /// The system's own generator, seeded once from the run's cosmetic one: emission stays deterministic
+    /// for a seed, and neither retuning an effect nor making it earlier (a pool filled ahead) shifts the
+    /// random numbers the game itself draws.
     /// </summary>
-    private GameRandom Random => _random ??= new GameRandom(Runtime.Random.Range(int.MinValue, int.MaxValue));
+    private GameRandom Random => _random ??= new GameRandom(Runtime.CosmeticRandom.Range(int.MinValue, int.MaxValue));
 
     protected internal override void OnCreated() => _ = Random;
 

@@ -225,4 +225,14 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, Allocations.Of(() => ps.Simulate(1f / 64f), repeats: 640));
         Assert.Empty(stops);
     }
+
+    [Fact]
+    public void Making_and_playing_effects_leaves_the_games_random_numbers_where_they_were()
+    {
+        using var untouched = new EngineFixture();
+        for (int i = 0; i < 5; i++) Effect(name: "Effect " + i);
+        _engine.Step(64);
+
+        for (int i = 0; i < 8; i++) Assert.Equal(untouched.Runtime.Random.Range(0, 1000), _engine.Runtime.Random.Range(0, 1000));
+    }
 }

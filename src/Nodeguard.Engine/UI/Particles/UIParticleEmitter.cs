@@ -117,7 +117,7 @@ public sealed class UIParticleEmitter : UIComponent
     private void Emit()
     {
         if (_count >= _particles.Length) return;
-        var random = Runtime.Random;
+        var random = Runtime.CosmeticRandom;
         Rect r = RectTransform.Rect;
         float angle = random.Range(0f, MathF.PI * 2f);
         _particles[_count++] = new UIParticle

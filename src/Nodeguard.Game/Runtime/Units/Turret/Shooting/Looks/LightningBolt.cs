@@ -52,8 +52,9 @@ public sealed class LightningBolt : Component
         _kinks = new Vector2[_segments + 1];
         _startColor = _line.StartColor;
         _endColor = _line.EndColor;
-        // Its own generator, seeded once from the run's: the flicker does not shift the game's random numbers.
-        _random = new GameRandom(Runtime.Random.Range(int.MinValue, int.MaxValue));
+        // Its own generator, seeded from the run's cosmetic one: neither the flicker nor when the bolt is made
+        // shifts the game's random numbers.
+        _random = new GameRandom(Runtime.CosmeticRandom.Range(int.MinValue, int.MaxValue));
         Reroll();
     }
 
