@@ -6,7 +6,7 @@ namespace Nodeguard.Engine.Pooling;
 /// A stack of reusable objects. Get takes the object stored last (last in, first out) or creates
 /// one; release stores it unless the pool is full, when it is destroyed. Releasing an object that
 /// is already stored does nothing, so one object can never be handed to two users.
-/// The default capacity only reserves room: nothing is made in advance.
+/// The default capacity only reserves room: nothing is made in advance unless <see cref="FillTo"/> asks.
 /// A pool keeps only what it made and never hands out a dead scene object or component (destroyed,
 /// or with its destroy queued, itself or through a parent): get passes over stored ones that died,
 /// release refuses dead and foreign ones. Inside a construction scope a get's activation defers the
@@ -72,9 +72,7 @@ public sealed class ObjectPool<T> where T : class
         }
         if (item is null)
         {
-            item = _create();
-            CountCreated++;
-            if (_made.Add(item) && _made.Count >= _pruneAt) Prune();
+            item = Make();
         }
         _onGet?.Invoke(item);
         return item;
@@ -106,6 +104,37 @@ public sealed class ObjectPool<T> where T : class
             _onDestroy?.Invoke(item);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Makes objects ahead, before they are needed (while a battle prepares, not in the middle of its
+    /// frames), until at least <paramref name="count"/> are stored, never past the maximum size.
+    /// Returns how many it made.
+    /// </summary>
+    public int FillTo(int count)
+    {
+        int made = 0;
+        count = Math.Min(count, MaxSize);
+        while (_stored.Count < count)
+        {
+            var item = Make();
+            _stored.Push(item);
+            _storedSet.Add(item);
+            made++;
+        }
+        return made;
+    }
+
+    private T Make()
+    {
+        var item = _create();
+        CountCreated++;
+        if (_made.Add(item) && _made.Count >= _pruneAt) Prune();
+        // Room to store everything alive that was made, taken now: a release then never grows the store.
+        int alive = Math.Min(CountCreated - CountDestroyed, MaxSize);
+        _stored.EnsureCapacity(alive);
+        _storedSet.EnsureCapacity(alive);
+        return item;
     }
 
     /// <summary>Destroys every stored object.</summary>

@@ -34,6 +34,22 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void Filling_ahead_stores_objects_without_handing_them_out_and_gets_then_make_none()
+    {
+        var pool = Make(max: 5);
+        Assert.Equal(3, pool.FillTo(3));
+        Assert.Equal(0, pool.FillTo(2));
+        Assert.Equal(new[] { "create", "create", "create" }, _calls);
+        Assert.Equal((3, 3, 0), (pool.CountInactive, pool.CountCreated, pool.CountActive));
+
+        var taken = new[] { pool.Get(), pool.Get(), pool.Get() };
+        Assert.Equal(3, _made);
+        foreach (var item in taken) pool.Release(item);
+        Assert.Equal(2, pool.FillTo(100)); // never past the maximum size
+        Assert.Equal(5, pool.CountInactive);
+    }
+
+    [Fact]
     public void The_object_released_last_comes_back_first()
     {
         var pool = Make();

@@ -25,8 +25,11 @@ public sealed class AudioManager : Pool<AudioPlayer>
     public GameEventCustom _eventOnVolumeChanged = null!;
     public PlayerData _playerData = null!;
 
-    // Requests waiting for their delay, in request order. Filled at the raise, stepped every frame.
-    private readonly List<PendingSound> _pending = new();
+    // Requests waiting for their delay, in request order. Filled at the raise, stepped every frame; room for
+    // a loud late battle from the start, so a busier frame than any before does not grow it mid-battle.
+    private readonly List<PendingSound> _pending = new(PendingCapacity);
+    private const int PendingCapacity = 128;
+
     // Bumped when the pending list is dropped, so a serve loop interrupted by a disable stops at once.
     private int _pendingGeneration;
     private Action<IGameEventData> _onPlayAudio = null!;

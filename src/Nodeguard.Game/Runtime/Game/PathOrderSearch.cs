@@ -3,53 +3,98 @@ using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 namespace Nodeguard.Game.Runtime.Game;
 
 /// <summary>
-/// Finds the enemies next to a target along the path, for the chain of a lightning shot. Reuses its
-/// buffers, so a search allocates nothing once warm.
+/// Finds the enemies next to a target along the path, for the chain of a lightning shot, as if the enemies
+/// were sorted by travelled distance (equal distances in spawn order) and the neighbours read off the list.
+/// No list is sorted: one pass over the enemies keeps the few nearest ahead (or behind), so a search costs
+/// in proportion to the enemies, and it allocates nothing once its buffer holds the chain's length.
 /// </summary>
 internal sealed class PathOrderSearch
 {
-    private readonly List<Targetable> _sorted = new();
-    private readonly List<float> _distances = new();
+    private Targetable[] _kept = Array.Empty<Targetable>();
+    private float[] _keptDistance = Array.Empty<float>();
+    private int[] _keptOrder = Array.Empty<int>();
 
     /// <summary>
     /// Fills <paramref name="results"/> with up to <paramref name="count"/> enemies just ahead of the target
     /// on the path within <paramref name="range"/>, or, only when there is none ahead, up to count just behind it.
     /// Enemies that are dead or leaving (dissolving at the exit) are passed over: a hop to one would be wasted.
+    /// A target that is not among the enemies stands before all of them: the first ones are ahead of it.
     /// </summary>
     public void FindNearby(IReadOnlyList<Targetable> targetables, Targetable target, int count, float range, List<Targetable> results)
     {
         results.Clear();
-        SortByTravelledDistance(targetables);
-        int i = _sorted.IndexOf(target);
-        float d = i >= 0 ? _distances[i] : target.Agent.TravelledDistance;
+        if (count < 1) return;
+        int targetOrder = IndexOf(targetables, target);
+        float d = targetOrder >= 0 ? targetables[targetOrder].Agent.TravelledDistance : target.Agent.TravelledDistance;
 
-        for (int j = i + 1; j < _sorted.Count && results.Count < count; j++)
-        {
-            if (_distances[j] > d + range) break;
-            if (!_sorted[j].IsDead) results.Add(_sorted[j]);
-        }
-        if (results.Count > 0 || count < 1) return;
-
-        for (int j = i - 1; j >= 0 && results.Count < count; j--)
-        {
-            if (_distances[j] < d - range) break;
-            if (!_sorted[j].IsDead) results.Add(_sorted[j]);
-        }
+        Collect(targetables, targetOrder, d, count, ahead: true, range, results);
+        if (results.Count > 0 || targetOrder < 0) return;
+        Collect(targetables, targetOrder, d, count, ahead: false, range, results);
     }
 
-    // Insertion sort: stable, so equal distances keep spawn order, and it needs no scratch memory.
-    private void SortByTravelledDistance(IReadOnlyList<Targetable> targetables)
+    /// <summary>
+    /// The <paramref name="count"/> enemies nearest to the target's place in path order on one side, nearest
+    /// first, leaving out those beyond <paramref name="range"/> of travelled distance.
+    /// </summary>
+    private void Collect(IReadOnlyList<Targetable> targetables, int targetOrder, float d, int count, bool ahead, float range,
+        List<Targetable> results)
     {
-        _sorted.Clear();
-        _distances.Clear();
-        for (int n = 0; n < targetables.Count; n++)
+        EnsureRoom(count);
+        int kept = 0;
+        for (int order = 0; order < targetables.Count; order++)
         {
-            Targetable t = targetables[n];
+            if (order == targetOrder) continue;
+            Targetable t = targetables[order];
+            if (t.IsDead) continue;
             float distance = t.Agent.TravelledDistance;
-            int at = _sorted.Count;
-            while (at > 0 && _distances[at - 1] > distance) at--;
-            _sorted.Insert(at, t);
-            _distances.Insert(at, distance);
+            // Which side of the target this one stands on in path order (ties go by spawn order).
+            if (targetOrder >= 0 && IsAhead(distance, order, d, targetOrder) != ahead) continue;
+            if (ahead ? distance > d + range : distance < d - range) continue;
+            kept = Keep(t, distance, order, kept, count, ahead);
         }
+        for (int i = 0; i < kept; i++) results.Add(_kept[i]);
+        Array.Clear(_kept, 0, kept);
+    }
+
+    /// <summary>Inserts a candidate into the kept ones, nearest first, dropping the farthest beyond <paramref name="count"/>.</summary>
+    private int Keep(Targetable t, float distance, int order, int kept, int count, bool ahead)
+    {
+        int at = kept;
+        while (at > 0 && Nearer(distance, order, _keptDistance[at - 1], _keptOrder[at - 1], ahead)) at--;
+        if (at >= count) return kept;
+        int last = Math.Min(kept, count - 1);
+        for (int i = last; i > at; i--)
+        {
+            _kept[i] = _kept[i - 1];
+            _keptDistance[i] = _keptDistance[i - 1];
+            _keptOrder[i] = _keptOrder[i - 1];
+        }
+        _kept[at] = t;
+        _keptDistance[at] = distance;
+        _keptOrder[at] = order;
+        return Math.Min(kept + 1, count);
+    }
+
+    // Nearer to the target on its side: ahead, the smaller place in path order; behind, the greater.
+    private static bool Nearer(float distance, int order, float otherDistance, int otherOrder, bool ahead) =>
+        ahead ? IsAhead(otherDistance, otherOrder, distance, order) : IsAhead(distance, order, otherDistance, otherOrder);
+
+    // Path order: by travelled distance, equal distances by spawn order.
+    private static bool IsAhead(float distance, int order, float otherDistance, int otherOrder) =>
+        distance > otherDistance || (distance == otherDistance && order > otherOrder);
+
+    private static int IndexOf(IReadOnlyList<Targetable> targetables, Targetable target)
+    {
+        for (int i = 0; i < targetables.Count; i++)
+            if (ReferenceEquals(targetables[i], target)) return i;
+        return -1;
+    }
+
+    private void EnsureRoom(int count)
+    {
+        if (_kept.Length >= count) return;
+        _kept = new Targetable[count];
+        _keptDistance = new float[count];
+        _keptOrder = new int[count];
     }
 }

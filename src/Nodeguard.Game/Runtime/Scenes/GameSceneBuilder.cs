@@ -43,6 +43,9 @@ public static partial class GameSceneBuilder
 
     public static readonly Vector2Int ReferenceResolution = new(1080, 1920);
 
+    /// <summary>Sound players made when the battle starts: more than a late battle plays at once.</summary>
+    public const int AudioPlayerCapacity = 48;
+
     public static void Build(EngineRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
@@ -88,6 +91,7 @@ public static partial class GameSceneBuilder
         BuildSkills(rt, context);
         BuildInterface(rt, context);
         BuildController(rt, context);
+        BuildPoolStock(rt, context);
     }
 
     /// <summary>The spawners, pools and enemy templates.</summary>
@@ -200,6 +204,7 @@ public static partial class GameSceneBuilder
         rt.CreateObject("AudioManager").AddComponent<AudioManager>(m =>
         {
             m._audioPlayerPrefab = AudioPlayerTemplates.Pooled();
+            m._poolCapacity = AudioPlayerCapacity;
             m._audioCollection = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName);
             m._eventPlayAudio = playAudio;
             m._eventOnVolumeChanged = assets.Get<GameEventCustom>(ChannelNames.OnVolumeChanged);

@@ -1,6 +1,7 @@
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Turrets;
+using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 
 namespace Nodeguard.Game.Tests.Runtime.Game;
 
@@ -156,6 +157,52 @@ public sealed class GameManagerBattleTests : IDisposable
         var found = Manager.GetNearbyTargetablesOnPath(monsters[target].Targetable, count, range);
 
         Assert.Equal(expected, found.Select(t => t.Name));
+    }
+
+    /// <summary>
+    /// The search keeps the few neighbours in one pass instead of sorting: it must find what reading them off
+    /// the sorted list finds, with many equal distances, every chain length and a target that is not listed.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Nearby_targetables_match_reading_them_off_the_enemies_sorted_along_the_path(int seed)
+    {
+        var random = new Random(seed);
+        var spawned = new List<Targetable>();
+        for (int i = 0; i < 24; i++)
+        {
+            Monster m = _battle.Monster(random.Next(0, 8) * 5f, "M" + i);
+            Manager.OnMonsterSpawn(m);
+            spawned.Add(m.Targetable);
+            if (i % 5 == 4) m.Targetable.Remove(); // dead or leaving: passed over, yet a place in the order
+        }
+        Targetable outsider = _battle.Monster(random.Next(0, 8) * 5f, "Outsider").Targetable;
+
+        for (int round = 0; round < 40; round++)
+        {
+            Targetable target = round % 8 == 7 ? outsider : spawned[random.Next(spawned.Count)];
+            int count = random.Next(0, 4);
+            float range = random.Next(0, 5) * 5f;
+            var expected = ReadOffSortedPath(spawned, target, count, range);
+            Assert.Equal(expected, Manager.GetNearbyTargetablesOnPath(target, count, range));
+        }
+    }
+
+    /// <summary>The definition: a stable sort by travelled distance, then the live neighbours read off it.</summary>
+    private static List<Targetable> ReadOffSortedPath(List<Targetable> all, Targetable target, int count, float range)
+    {
+        var sorted = all.OrderBy(t => t.Agent.TravelledDistance).ToList();
+        int i = sorted.IndexOf(target);
+        float d = target.Agent.TravelledDistance;
+        var result = new List<Targetable>();
+        for (int j = i + 1; j < sorted.Count && result.Count < count && sorted[j].Agent.TravelledDistance <= d + range; j++)
+            if (!sorted[j].IsDead) result.Add(sorted[j]);
+        if (result.Count > 0 || count < 1) return result;
+        for (int j = i - 1; j >= 0 && result.Count < count && sorted[j].Agent.TravelledDistance >= d - range; j--)
+            if (!sorted[j].IsDead) result.Add(sorted[j]);
+        return result;
     }
 
     [Fact]

@@ -20,6 +20,9 @@ namespace Nodeguard.Game.Runtime.Units.Gas;
 /// </remarks>
 public sealed class GasBall : PoolableObject
 {
+    // Balls move between miners of different levels: the label texts of the usual amounts are made once.
+    private static readonly string[] AmountTexts = BuildAmountTexts(100);
+
     public GameManager _gameManager = null!;
     public ParticleSystem? _glowEffect;
 
@@ -73,10 +76,9 @@ public sealed class GasBall : PoolableObject
         set
         {
             _amount = value;
-            // Balls of one miner level carry one amount: the label's text is made again only when it changes.
             if (_labelAmount == value) return;
             _labelAmount = value;
-            _textAmount.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
+            _textAmount.Text = (uint)value < (uint)AmountTexts.Length ? AmountTexts[value] : "+" + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -182,4 +184,11 @@ public sealed class GasBall : PoolableObject
     private void SetLabelAlpha(float alpha) => _textAmount.Color = _textAmount.Color.WithAlpha(alpha);
 
     private static void StopEffect(ParticleSystem? effect) => effect?.Stop(clearParticles: true);
+
+    private static string[] BuildAmountTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Rendering.Materials;
-using Nodeguard.Engine.Routines;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Utils.Architecture.Event;
 
@@ -14,6 +12,11 @@ namespace Nodeguard.Game.Runtime.Units.Maps;
 /// the remaining n − 1 seconds while the label counts n − 1 down to 0 with a ticking sound; each number
 /// shows for a whole second and 0 comes when the ring is empty.
 /// </summary>
+/// <remarks>
+/// The countdown is stepped from the frame update, one stage after another, with the frame and time
+/// waits a routine would make; a wave boundary then starts no routine and allocates nothing. A new wave
+/// prepared starts the countdown over, whatever stage it is in.
+/// </remarks>
 public sealed class EnterNode : Component
 {
     public const string ProgressProperty = "_Progress";
@@ -35,12 +38,16 @@ public sealed class EnterNode : Component
     private readonly MaterialPropertyBlock _propertyBlock = new();
     private MeshRenderer? _progressRenderer;
     private float _countdown;
-    private Routine? _initRoutine;
-    private Routine? _mainRoutine;
+    private Stage _stage;
+    private long _resumeFrame;
+    private double _resumeAt;
+    private float _t;
+    private float _duration;
+    private int _shownSecond;
     private AudioPlayer? _tickAudioPlayer;
     private bool _tickRequested;
     private bool _ticking;
-    private WaitSeconds _waitAfterFill = null!;
+    private float _pauseAfterFill;
     private Action<int> _onWavePrepared = null!;
     private Action _onWaveStart = null!;
     private Action<AudioPlayer> _onTickPlayerCreated = null!;
@@ -52,7 +59,7 @@ public sealed class EnterNode : Component
     {
         _progressRenderer = _transformCountdownProgress.SceneObject.GetComponent<MeshRenderer>();
         if (_progressRenderer is null) Runtime.Log.Error($"{this}: the countdown progress object has no MeshRenderer.");
-        _waitAfterFill = new WaitSeconds(Math.Max(0f, 1f - _initCountdownDuration));
+        _pauseAfterFill = Math.Max(0f, 1f - _initCountdownDuration);
         _onWavePrepared = OnWavePrepared;
         _onWaveStart = OnWaveStart;
         _onTickPlayerCreated = OnTickPlayerCreated;
@@ -70,6 +77,7 @@ public sealed class EnterNode : Component
         _eventWavePrepared.RemoveListener(_onWavePrepared);
         _eventWaveStart.RemoveListener(_onWaveStart);
         _ticking = false;
+        _stage = Stage.Idle;
     }
 
     private void OnWavePrepared(int countdown)
@@ -77,58 +85,75 @@ public sealed class EnterNode : Component
         _countdown = countdown;
         SetLabel(countdown);
         ShowCountdown(true);
-        StopRoutine(_initRoutine);
-        _initRoutine = StartRoutine(InitCountdown());
-    }
-
-    /// <summary>The label and ring hide; running routines end by themselves.</summary>
-    private void OnWaveStart() => ShowCountdown(false);
-
-    private IEnumerator InitCountdown()
-    {
-        SetLabel(_countdown);
+        // The fill: the ring empties, the reset sound plays, and the ring fills from the next frame on.
         SetProgress(0f);
         AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundCountdownReset, Transform.Position);
-        float t = 0f;
-        yield return null;
-        while (true)
+        _t = 0f;
+        WaitFrame(Stage.Filling);
+    }
+
+    /// <summary>The label and ring hide; a countdown still running goes on to its end unseen.</summary>
+    private void OnWaveStart() => ShowCountdown(false);
+
+    protected override void OnUpdate()
+    {
+        if (_stage == Stage.Idle || Time.FrameCount < _resumeFrame) return;
+        switch (_stage)
         {
-            t += _initCountdownDuration > 0f ? Time.DeltaTime / _initCountdownDuration : 1f;
-            SetProgress(Math.Clamp(t, 0f, 1f));
-            if (t >= 1f) break;
-            yield return null;
+            case Stage.Filling:
+                _t += _initCountdownDuration > 0f ? Time.DeltaTime / _initCountdownDuration : 1f;
+                SetProgress(Math.Clamp(_t, 0f, 1f));
+                if (_t < 1f)
+                {
+                    WaitFrame(Stage.Filling);
+                    return;
+                }
+                WaitFrame(Stage.Pausing);
+                _resumeAt = Time.Time + _pauseAfterFill;
+                return;
+            case Stage.Pausing:
+                if (Time.Time >= _resumeAt) StartCounting();
+                return;
+            case Stage.Counting:
+                StepCounting();
+                return;
         }
-        yield return _waitAfterFill;
-        StartCountdown();
     }
 
-    private void StartCountdown()
+    private void WaitFrame(Stage next)
     {
-        StopRoutine(_mainRoutine);
-        _mainRoutine = StartRoutine(CountdownProgress());
+        _stage = next;
+        _resumeFrame = Time.FrameCount + 1;
     }
 
-    private IEnumerator CountdownProgress()
+    private void StartCounting()
     {
-        float t = 0f;
-        float duration = _countdown - 1f;
+        _t = 0f;
+        _duration = _countdown - 1f;
         SetProgress(1f);
-        int shownSecond = SecondsLeft(1f - t, duration);
-        SetLabel(shownSecond);
+        _shownSecond = SecondsLeft(1f - _t, _duration);
+        SetLabel(_shownSecond);
         StartTick();
-        while (t < 1f)
+        WaitFrame(Stage.Counting);
+    }
+
+    private void StepCounting()
+    {
+        _t += _duration > 0f ? Time.DeltaTime / _duration : 1f;
+        float p = Math.Clamp(1f - _t, 0f, 1f);
+        SetProgress(p);
+        int second = SecondsLeft(p, _duration);
+        if (second != _shownSecond)
         {
-            yield return null;
-            t += duration > 0f ? Time.DeltaTime / duration : 1f;
-            float p = Math.Clamp(1f - t, 0f, 1f);
-            SetProgress(p);
-            int second = SecondsLeft(p, duration);
-            if (second != shownSecond)
-            {
-                shownSecond = second;
-                SetLabel(second);
-            }
+            _shownSecond = second;
+            SetLabel(second);
         }
+        if (_t < 1f)
+        {
+            WaitFrame(Stage.Counting);
+            return;
+        }
+        _stage = Stage.Idle;
         StopTick();
         AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundCountdownDone, Transform.Position);
     }
@@ -188,4 +213,6 @@ public sealed class EnterNode : Component
         for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return texts;
     }
+
+    private enum Stage { Idle, Filling, Pausing, Counting }
 }

@@ -20,6 +20,9 @@ public sealed class MapGrid : DataAsset
 
     private static readonly List<MapGridUnit> NoUnits = new();
 
+    // Room for a crowd in one cell from the start, so a denser late game does not grow the lists mid-frame.
+    private const int CellListCapacity = 32;
+
     private readonly Dictionary<Vector2Int, List<MapGridUnit>> _units = new();
 
     // The span of the cells that have a list: a search never looks beyond it, so even an
@@ -53,7 +56,7 @@ public sealed class MapGrid : DataAsset
         Vector2Int index = unit.Index;
         if (!_units.TryGetValue(index, out List<MapGridUnit>? list))
         {
-            list = new List<MapGridUnit>();
+            list = new List<MapGridUnit>(CellListCapacity);
             Widen(index, firstCell: _units.Count == 0);
             _units.Add(index, list);
         }
@@ -100,6 +103,13 @@ public sealed class MapGrid : DataAsset
         Scan(unit, radius, tag, ref visitor);
     }
 
+    /// <summary>
+    /// Hands every unit the range scan reports, with its squared distance, to <paramref name="visitor"/>, in
+    /// scan order: a search that keeps only what it wants needs no list.
+    /// </summary>
+    public void VisitUnitsInRange<TVisitor>(MapGridUnit unit, float radius, string tag, ref TVisitor visitor) where TVisitor : struct, IMapGridVisitor =>
+        Scan(unit, radius, tag, ref visitor);
+
     /// <summary>The reported unit with the smallest squared distance; of equals, the first in scan order; null when none.</summary>
     public MapGridUnit? GetNearestUnit(MapGridUnit unit, float radius, string tag)
     {
@@ -114,7 +124,7 @@ public sealed class MapGrid : DataAsset
         check.Require(_cellSize.Y > 0, "cellSize.y", $"{_cellSize.Y} must be positive");
     }
 
-    private void Scan<TVisitor>(MapGridUnit unit, float radius, string tag, ref TVisitor visitor) where TVisitor : struct, IScanVisitor
+    private void Scan<TVisitor>(MapGridUnit unit, float radius, string tag, ref TVisitor visitor) where TVisitor : struct, IMapGridVisitor
     {
         ArgumentNullException.ThrowIfNull(unit);
         if (!(radius >= 0f) || _units.Count == 0) return;
@@ -159,22 +169,17 @@ public sealed class MapGrid : DataAsset
         _maxY = Math.Max(_maxY, cell.Y);
     }
 
-    private interface IScanVisitor
-    {
-        void Visit(MapGridUnit unit, float sqrDistance);
-    }
-
-    private readonly struct CallbackVisitor(Action<MapGridUnit, float> callback) : IScanVisitor
+    private readonly struct CallbackVisitor(Action<MapGridUnit, float> callback) : IMapGridVisitor
     {
         public void Visit(MapGridUnit unit, float sqrDistance) => callback(unit, sqrDistance);
     }
 
-    private readonly struct CollectVisitor(List<MapGridUnit> results) : IScanVisitor
+    private readonly struct CollectVisitor(List<MapGridUnit> results) : IMapGridVisitor
     {
         public void Visit(MapGridUnit unit, float sqrDistance) => results.Add(unit);
     }
 
-    private struct NearestVisitor() : IScanVisitor
+    private struct NearestVisitor() : IMapGridVisitor
     {
         public MapGridUnit? Best = null;
         private float _bestSqrDistance = float.PositiveInfinity;
@@ -186,4 +191,10 @@ public sealed class MapGrid : DataAsset
             Best = unit;
         }
     }
+}
+
+/// <summary>What a range scan of the grid hands each unit it reports to (a struct, so a scan allocates nothing).</summary>
+public interface IMapGridVisitor
+{
+    void Visit(MapGridUnit unit, float sqrDistance);
 }

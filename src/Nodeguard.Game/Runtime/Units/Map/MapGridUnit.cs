@@ -61,6 +61,10 @@ public sealed class MapGridUnit : Component
 
     public MapGridUnit? GetNearestUnit(float range, string tag) => _mapGrid.GetNearestUnit(this, range, tag);
 
+    /// <summary>The grid's range scan centred on this unit, handing what it reports to <paramref name="visitor"/>.</summary>
+    public void VisitUnitsInRange<TVisitor>(float range, string tag, ref TVisitor visitor) where TVisitor : struct, IMapGridVisitor =>
+        _mapGrid.VisitUnitsInRange(this, range, tag, ref visitor);
+
     protected override void OnFirstFrame()
     {
         _index = _mapGrid.GetIndex(Transform.Position);

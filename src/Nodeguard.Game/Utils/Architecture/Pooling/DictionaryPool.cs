@@ -8,7 +8,7 @@ namespace Nodeguard.Game.Utils.Architecture.Pooling;
 /// One pool per key, made the first time the key is asked for, with the template the subclass
 /// chooses for the key. Copies are children of the pool component.
 /// </summary>
-public abstract class DictionaryPool<TKey> : Component where TKey : notnull
+public abstract class DictionaryPool<TKey> : Component, ICountedPool where TKey : notnull
 {
     public int _poolCapacity = 16;
     protected Dictionary<TKey, ObjectPool<DictionaryPoolableObject<TKey>>> _pools = null!;
@@ -27,6 +27,16 @@ public abstract class DictionaryPool<TKey> : Component where TKey : notnull
         return pool.Get();
     }
 
+    /// <summary>
+    /// Makes copies for the key ahead (its pool is made if need be), until the pool stores
+    /// <paramref name="count"/>; returns how many it made.
+    /// </summary>
+    public int Prefill(TKey key, int count)
+    {
+        if (!_pools.TryGetValue(key, out var pool)) pool = CreatePool(key);
+        return pool.FillTo(count);
+    }
+
     // Kept apart so that the closure over the key is made once per key, not on every hand-out.
     private ObjectPool<DictionaryPoolableObject<TKey>> CreatePool(TKey key)
     {
@@ -41,6 +51,21 @@ public abstract class DictionaryPool<TKey> : Component where TKey : notnull
 
     /// <summary>Copies made for a key so far (0 when the key has no pool yet).</summary>
     public int CreatedCount(TKey key) => _pools.TryGetValue(key, out var pool) ? pool.CountCreated : 0;
+
+    void ICountedPool.CountCreated(Dictionary<string, int> byKind)
+    {
+        foreach (var (key, pool) in _pools) byKind[key.ToString()!] = byKind.GetValueOrDefault(key.ToString()!) + pool.CountCreated;
+    }
+
+    int ICountedPool.CreatedTotal
+    {
+        get
+        {
+            int total = 0;
+            foreach (var pool in _pools.Values) total += pool.CountCreated;
+            return total;
+        }
+    }
 
     private void ReleasePoolableObject(DictionaryPoolableObject<TKey> obj)
     {

@@ -11,7 +11,7 @@ namespace Nodeguard.Game.Utils.Architecture.Pooling;
 /// Inside a scene or template build a copy's enabled callback waits for the build's end like any activation.
 /// Subclasses that do more when created call <c>base.OnCreated()</c> first.
 /// </summary>
-public abstract class Pool<T> : Component where T : PoolableObject
+public abstract class Pool<T> : Component, ICountedPool, ICapacityPool where T : PoolableObject
 {
     public const int MaxPoolSize = PooledCopies.MaxPoolSize;
 
@@ -28,8 +28,18 @@ public abstract class Pool<T> : Component where T : PoolableObject
 
     public T GetPooledObject() => _pool.Get();
 
+    /// <summary>Makes copies ahead until the pool stores <paramref name="count"/>; returns how many it made.</summary>
+    public int Prefill(int count) => _pool.FillTo(count);
+
+    /// <summary>Fills the pool to <see cref="_poolCapacity"/> ahead of need.</summary>
+    public void FillToCapacity() => _pool.FillTo(_poolCapacity);
+
     /// <summary>How many copies this pool has made (benches watch it after warm-up).</summary>
     public int CreatedCount => _pool.CountCreated;
+
+    int ICountedPool.CreatedTotal => _pool.CountCreated;
+
+    void ICountedPool.CountCreated(Dictionary<string, int> byKind) => byKind[GetType().Name] = byKind.GetValueOrDefault(GetType().Name) + _pool.CountCreated;
 
     private T CreatePooledObject()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.Units.Enemies;
+using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Enemy;
@@ -62,6 +63,27 @@ public sealed class MonsterWaveSpawnerTests
             [MonsterType.MonsterCube2, MonsterType.MonsterSphere3, MonsterType.MonsterDroplet8, MonsterType.MonsterCube2,
              MonsterType.MonsterSphere3, MonsterType.MonsterDroplet8, MonsterType.MonsterCube2],
             waves.Spawned.Select(m => m.PoolableType));
+    }
+
+    [Fact]
+    public void Each_countdown_fills_the_coming_kinds_pool_to_the_wave_so_the_wave_itself_makes_no_monster()
+    {
+        using var waves = new WaveFixture("{\"waveSpawnCount\":4}", 2000f, MonsterType.MonsterCube2, MonsterType.MonsterSphere3);
+        MonsterWaveSpawner spawner = waves.Spawner;
+
+        waves.RunUntil(0.1);
+        Assert.Equal((4, 0), (spawner.CreatedCount(MonsterType.MonsterCube2), spawner.CreatedCount(MonsterType.MonsterSphere3)));
+
+        // The first wave's four walk the long path while the second kind is filled in its own countdown.
+        waves.RunUntil(15 + 2 + 0.1);
+        Assert.Equal((4, 4), (spawner.CreatedCount(MonsterType.MonsterCube2), spawner.CreatedCount(MonsterType.MonsterSphere3)));
+
+        // The third wave is the first kind again: its four are still walking, so four more are made ahead.
+        waves.RunUntil(15 + 2 * 12 + 0.1);
+        Assert.Equal(8, spawner.CreatedCount(MonsterType.MonsterCube2));
+        waves.RunUntil(15 + 2 * 12 + 2.1);
+        Assert.Equal(12, waves.Spawned.Count);
+        Assert.Equal(8, spawner.CreatedCount(MonsterType.MonsterCube2));
     }
 
     [Fact]

@@ -146,5 +146,24 @@ public sealed class EnterNodeTests : IDisposable
         Assert.Single(_requests, r => r.Id == AudioId.SoundCountdownTick);
     }
 
+    [Fact]
+    public void A_warm_countdown_allocates_nothing()
+    {
+        _wavePrepared.Raise(3);
+        _audio.Game.Host.StepSeconds(3.5);
+
+        // A one-off of the runtime (tiered compilation) shows in one window at most.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _wavePrepared.Raise(3);
+            _audio.Game.Host.StepSeconds(3.5);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Equal(4, _requests.Count(r => r.Id == AudioId.SoundCountdownDone));
+    }
+
     public void Dispose() => _audio.Dispose();
 }

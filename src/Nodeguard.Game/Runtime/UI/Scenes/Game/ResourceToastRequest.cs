@@ -12,9 +12,17 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 /// point), the resources in the order to show them, and whether the loot-drop skill is active (toasts take
 /// their raged look).
 /// </summary>
+/// <remarks>
+/// Requests are reused. A listener that shows a request of several resources over several frames calls
+/// <see cref="Hold"/> during the raise and <see cref="Release"/> when it has shown the last one; until then
+/// the request is not handed out again. What nobody holds is free again as soon as the raise returns.
+/// </remarks>
 public sealed class ResourceToastRequest
 {
     private readonly List<(ResourceType Type, int Amount)> _resources = new(2);
+    private Stack<ResourceToastRequest>? _free;
+    private int _holds;
+    private bool _raising;
 
     public Vector3 Position { get; private set; }
     public Vector3 Offset { get; private set; }
@@ -64,5 +72,28 @@ public sealed class ResourceToastRequest
     {
         _resources.Add((type, amount));
         return this;
+    }
+
+    /// <summary>A listener keeps the request past the raise (it shows its resources one after another).</summary>
+    public void Hold() => _holds++;
+
+    /// <summary>The listener that held the request is done with it; the last release frees it for reuse.</summary>
+    public void Release()
+    {
+        if (_holds == 0) return;
+        if (--_holds == 0 && !_raising) _free?.Push(this);
+    }
+
+    /// <summary>About to be raised; it goes back to <paramref name="free"/> once the raise is over and nobody holds it.</summary>
+    internal void Raising(Stack<ResourceToastRequest> free)
+    {
+        _free = free;
+        _raising = true;
+    }
+
+    internal void Raised()
+    {
+        _raising = false;
+        if (_holds == 0) _free?.Push(this);
     }
 }

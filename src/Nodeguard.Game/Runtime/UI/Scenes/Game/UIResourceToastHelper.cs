@@ -12,13 +12,15 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 /// <remarks>
 /// A kill asks for a toast, and kills come many a second, so a request of one resource is one shared
 /// object refilled at every call: a listener reads it during the raise and keeps nothing of it. A request
-/// of several resources (a boss kill) is shown over several frames, so each one is a new object that its
-/// listeners may keep.
+/// of several resources (a boss kill) is shown over several frames: a listener that keeps it holds it
+/// (<see cref="ResourceToastRequest.Hold"/>), and requests come from a small stock of free ones, so a warm
+/// battle makes none.
 /// </remarks>
 public static class UIResourceToastHelper
 {
     // One per thread: tests run several battles side by side, each on a thread of its own.
     [ThreadStatic] private static ResourceToastRequest? _single;
+    [ThreadStatic] private static Stack<ResourceToastRequest>? _free;
 
     /// <summary>One resource: the request is valid only during the raise.</summary>
     public static void ShowResourceToast(GameEventObject? resourceToastEvent, Vector3 position, Vector3 offset, ResourceType resourceType, int amount, bool rageMode)
@@ -28,14 +30,23 @@ public static class UIResourceToastHelper
         resourceToastEvent.Raise(_single.Set(position, offset, rageMode).Add(resourceType, amount));
     }
 
-    /// <summary>Several resources, shown one after another in list order; the request may be kept by its listeners.</summary>
+    /// <summary>Several resources, shown one after another in list order; a listener that keeps the request holds it.</summary>
     public static void ShowResourceToast(GameEventObject? resourceToastEvent, Vector3 position, Vector3 offset, IReadOnlyList<(ResourceType Type, int Amount)> resources, bool rageMode)
     {
         ArgumentNullException.ThrowIfNull(resources);
         if (resourceToastEvent is null) return;
-        var request = new ResourceToastRequest().Set(position, offset, rageMode);
+        Stack<ResourceToastRequest> free = _free ??= new Stack<ResourceToastRequest>();
+        ResourceToastRequest request = (free.Count > 0 ? free.Pop() : new ResourceToastRequest()).Set(position, offset, rageMode);
         for (int i = 0; i < resources.Count; i++) request.Add(resources[i].Type, resources[i].Amount);
-        resourceToastEvent.Raise(request);
+        request.Raising(free);
+        try
+        {
+            resourceToastEvent.Raise(request);
+        }
+        finally
+        {
+            request.Raised();
+        }
     }
 
     /// <summary>

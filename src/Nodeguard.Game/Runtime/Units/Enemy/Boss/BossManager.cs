@@ -37,8 +37,6 @@ public sealed class BossManager : EnumPool<BossType>
     public Quaternion InitialRotation => _initialRotation;
     public bool EmpFlag => _empFlag;
 
-    /// <summary>Copies the pool of a type has made so far.</summary>
-    public int CreatedCount(BossType type) => _pools.TryGetValue(type, out var pool) ? pool.CountCreated : 0;
 
     /// <summary>
     /// Releases a boss of the type: placed, set up, slowed when an EMP is on, registered, and reported on

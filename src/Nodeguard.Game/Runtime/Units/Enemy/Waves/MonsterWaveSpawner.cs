@@ -70,8 +70,6 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
     public Vector3 SpawnPosition => _spawnPosition;
     public Quaternion InitialRotation => _initialRotation;
 
-    /// <summary>Copies the pool of a kind has made so far (benches watch it after warm-up).</summary>
-    public int CreatedCount(MonsterType type) => _pools.TryGetValue(type, out var pool) ? pool.CountCreated : 0;
 
     /// <summary>A new battle: the countdown to the first wave, then the waves.</summary>
     public void InitWave() => Run(Phase.Initial);
@@ -165,6 +163,7 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
         if (phase == Phase.Initial)
         {
             _eventWavePrepared.Raise(_gameManager.GameConfig.WaveInitTime);
+            PrepareWave(0);
             yield return _waitWaveInit;
             _monsterIndex = 0;
             _eventWaveInitialized.Raise();
@@ -194,11 +193,21 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
             }
             _monsterIndex = (_monsterIndex + 1) % _monsterGroup.Count;
             _eventWavePrepared.Raise(_gameManager.GameConfig.WaveInterval);
+            PrepareWave(_monsterIndex);
             yield return _waitWaveInterval;
             // The waves go on forever; at the top of the int range the count stays rather than turning negative.
             _gameManager.Wave = _gameManager.Wave == int.MaxValue ? int.MaxValue : _gameManager.Wave + 1;
             phase = Phase.Spawning;
         }
+    }
+
+    /// <summary>
+    /// While the countdown runs, the pool of the coming wave's kind is filled to the wave's count, so the
+    /// wave itself never makes a monster, however slowly the last one of its kind died.
+    /// </summary>
+    private void PrepareWave(int monsterIndex)
+    {
+        if (monsterIndex < _monsterGroup.Count) Prefill(_monsterGroup[monsterIndex], _gameManager.GetMonsterSpawnCountOfCurretWave());
     }
 
     private bool Spawn(MonsterType kind, MonsterSkin? skin, float speed, int health, int number, int total)

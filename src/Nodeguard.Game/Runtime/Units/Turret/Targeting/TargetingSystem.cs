@@ -22,7 +22,6 @@ public sealed class TargetingSystem : Component
     public Action? onTargetSelected;
     public Action? onTargetDeselected;
 
-    private readonly List<MapGridUnit> _units = new();
     private Targetable? _target;
     private float _range;
     private float _sqrRange;
@@ -75,15 +74,9 @@ public sealed class TargetingSystem : Component
     public void SearchOnce()
     {
         if (_gridUnit is null) return;
-        _gridUnit.GetNearbyUnits(_range, _targetTag, _units);
-        Targetable? best = null;
-        for (int i = 0; i < _units.Count; i++)
-        {
-            Targetable? candidate = _units[i].Targetable;
-            if (candidate is null || candidate.IsDead) continue;
-            if (best is null || candidate.Priority > best.Priority) best = candidate;
-        }
-        _units.Clear();
+        var search = new HighestPriority();
+        _gridUnit.VisitUnitsInRange(_range, _targetTag, ref search);
+        Targetable? best = search.Best;
 
         if (best is null || (_target is not null && _target.Priority >= best.Priority)) return;
         if (_target is not null) DropTarget();
@@ -114,5 +107,18 @@ public sealed class TargetingSystem : Component
     {
         _target = null;
         onTargetDeselected?.Invoke();
+    }
+
+    /// <summary>The live candidate of the highest priority; of equals, the first in the grid's listing order.</summary>
+    private struct HighestPriority : IMapGridVisitor
+    {
+        public Targetable? Best;
+
+        public void Visit(MapGridUnit unit, float sqrDistance)
+        {
+            Targetable? candidate = unit.Targetable;
+            if (candidate is null || candidate.IsDead) return;
+            if (Best is null || candidate.Priority > Best.Priority) Best = candidate;
+        }
     }
 }

@@ -18,12 +18,15 @@ namespace Nodeguard.Game.Runtime.Units.Turrets.Shooting.Ammo;
 /// </remarks>
 public sealed class AmmoActionLightning : IAmmoAction
 {
+    public const float DefaultDuration = 0.2f;
+    public const int DefaultChainCount = 1;
+
     public float _subChainDamagedecay = 0.1f;
 
     /// <summary>Seconds each bolt stands before it strikes.</summary>
-    public float _duration = 0.2f;
+    public float _duration = DefaultDuration;
 
-    public int _chainCount = 1;
+    public int _chainCount = DefaultChainCount;
 
     /// <summary>How far along the path, in walked distance, a hop may reach.</summary>
     public float _chainRange = 30f;
