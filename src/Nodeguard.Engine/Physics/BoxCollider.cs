@@ -6,10 +6,19 @@ namespace Nodeguard.Engine.Physics;
 /// <summary>A box around a local centre that turns and scales with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Edge lengths in local units, before scale.</summary>
     public Vector3 Size
@@ -20,6 +29,7 @@ public sealed class BoxCollider : Collider
             if (value.X < 0f || value.Y < 0f || value.Z < 0f)
                 throw new ArgumentOutOfRangeException(nameof(Size), value, "Edge lengths must not be negative.");
             _size = value;
+            ShapeChanged();
         }
     }
 
@@ -27,6 +37,6 @@ public sealed class BoxCollider : Collider
     {
         var transform = Transform;
         Vector3 half = _size * Vector3.Abs(transform.LossyScale) * 0.5f;
-        shape = WorldShape.Box(transform.TransformPoint(Center), transform.Rotation, half);
+        shape = WorldShape.Box(transform.TransformPoint(_center), transform.Rotation, half);
     }
 }

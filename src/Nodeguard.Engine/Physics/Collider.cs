@@ -18,8 +18,11 @@ public abstract class Collider : Component
     internal int RegistryIndex = -1;
     internal bool InSweep;
     internal float SortKey;
+    internal int SweepIndex;
     internal int ContactCount;
     internal WorldShape Cached;
+    // The world version of the transform the cached shape was computed at (0: none yet, or the shape changed).
+    private int _cachedAt;
 
     private protected Collider() { }
 
@@ -34,7 +37,7 @@ public abstract class Collider : Component
     {
         get
         {
-            ComputeWorldShape(out var shape);
+            ref readonly WorldShape shape = ref Shape;
             return new AxisAlignedBox(shape.Min, shape.Max);
         }
     }
@@ -48,8 +51,7 @@ public abstract class Collider : Component
     {
         hit = default;
         if (!IsInWorld || !PhysicsWorld.TryDirection(ray, maxDistance, out Vector3 direction)) return false;
-        ComputeWorldShape(out var shape);
-        if (!ShapeRaycast.Cast(in shape, ray.Origin, direction, maxDistance, out float distance, out Vector3 normal)) return false;
+        if (!ShapeRaycast.Cast(in Shape, ray.Origin, direction, maxDistance, out float distance, out Vector3 normal)) return false;
         hit = new RaycastHit(this, ray.Origin + direction * distance, normal, distance);
         return true;
     }
@@ -57,11 +59,31 @@ public abstract class Collider : Component
     /// <summary>The point of the shape nearest to <paramref name="point"/>; a point inside is returned as it is.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        ComputeWorldShape(out var shape);
-        return ShapeClosestPoint.Of(in shape, point);
+        return ShapeClosestPoint.Of(in Shape, point);
     }
 
     internal abstract void ComputeWorldShape(out WorldShape shape);
+
+    /// <summary>
+    /// The shape where the object stands now, computed again only after the object or an ancestor moved,
+    /// turned or scaled, or the shape's own size changed: most colliders stand still between frames.
+    /// </summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            int version = Transform.WorldVersion;
+            if (_cachedAt != version)
+            {
+                ComputeWorldShape(out Cached);
+                _cachedAt = version;
+            }
+            return ref Cached;
+        }
+    }
+
+    /// <summary>A subclass's size, centre or axis changed: the cached shape is stale.</summary>
+    private protected void ShapeChanged() => _cachedAt = 0;
 
     // Sealed: membership of the world must not depend on a subclass remembering to call base.
     protected internal sealed override void OnEnabled() => Runtime.Physics.Register(this);

@@ -45,8 +45,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var c = _colliders[i];
             if (!Admits(c, layerMask, hitTriggers)) continue;
-            c.ComputeWorldShape(out var shape);
-            if (!ShapeRaycast.Cast(in shape, ray.Origin, direction, nearestDistance, out float distance, out Vector3 normal)) continue;
+            if (!ShapeRaycast.Cast(in c.Shape, ray.Origin, direction, nearestDistance, out float distance, out Vector3 normal)) continue;
             if (nearest is not null && distance >= nearestDistance) continue;
             nearest = c;
             nearestDistance = distance;
@@ -71,7 +70,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var c = _colliders[i];
             if (!Admits(c, layerMask, hitTriggers)) continue;
-            c.ComputeWorldShape(out var shape);
+            ref readonly WorldShape shape = ref c.Shape;
             if (ShapeOverlap.BoundsOverlap(in probe, in shape) && ShapeOverlap.Overlaps(in probe, in shape)) results[count++] = c;
         }
         return count;

@@ -143,4 +143,46 @@ public sealed class ColliderShapeTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => capsule.Height = -0.1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => capsule.Direction = 3);
     }
+
+    public static TheoryData<string> ShapeChanges => new()
+    {
+        "parent moved", "parent turned", "parent scaled", "own scale", "sphere radius", "sphere centre",
+        "box size", "box centre", "capsule height", "capsule radius", "capsule axis", "capsule centre",
+    };
+
+    /// <summary>A collider keeps its world shape between reads: every change that moves or resizes it must show.</summary>
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_kept_world_shape_follows_every_change_that_moves_or_resizes_it(string change)
+    {
+        var parent = _engine.Runtime.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(1, 0, 2);
+        SphereCollider sphere = _engine.Runtime.CreateObject("Sphere", parent.Transform).AddComponent<SphereCollider>(c => c.Center = new Vector3(0, 1, 0));
+        BoxCollider box = _engine.Runtime.CreateObject("Box", parent.Transform).AddComponent<BoxCollider>();
+        CapsuleCollider capsule = _engine.Runtime.CreateObject("Capsule", parent.Transform).AddComponent<CapsuleCollider>();
+        var all = new Collider[] { sphere, box, capsule };
+        foreach (Collider c in all) _ = c.Bounds; // kept from here on
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.Position += new Vector3(3, 0, 0); break;
+            case "parent turned": parent.Transform.Rotate(Vector3.UnitZ, 90f); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(2, 3, 4); break;
+            case "own scale": foreach (Collider c in all) c.Transform.LocalScale = new Vector3(3, 1, 1); break;
+            case "sphere radius": sphere.Radius = 2f; break;
+            case "sphere centre": sphere.Center = new Vector3(4, 0, 0); break;
+            case "box size": box.Size = new Vector3(5, 1, 1); break;
+            case "box centre": box.Center = new Vector3(0, 0, 3); break;
+            case "capsule height": capsule.Height = 6f; break;
+            case "capsule radius": capsule.Radius = 1.5f; break;
+            case "capsule axis": capsule.Direction = 0; break;
+            case "capsule centre": capsule.Center = new Vector3(0, 2, 0); break;
+        }
+
+        foreach (Collider c in all)
+        {
+            c.ComputeWorldShape(out var fresh);
+            Assert.Equal((fresh.Min, fresh.Max), (c.Bounds.Min, c.Bounds.Max));
+        }
+    }
 }

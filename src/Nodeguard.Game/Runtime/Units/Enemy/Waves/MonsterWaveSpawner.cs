@@ -42,6 +42,9 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
     public GameEventCustom _eventWaveSpawnMonster = null!;
     public GameEventCustom? _eventPlayAudio;
 
+    /// <summary>The most monsters made ahead for one wave.</summary>
+    public int _prefillLimit = 256;
+
     private readonly GameEventSpawnMonster _spawnProgress = new();
     private WaitSeconds _waitWaveInit = null!;
     private WaitSeconds _waitWaveInterval = null!;
@@ -202,12 +205,14 @@ public sealed class MonsterWaveSpawner : EnumPool<MonsterType>
     }
 
     /// <summary>
-    /// While the countdown runs, the pool of the coming wave's kind is filled to the wave's count, so the
-    /// wave itself never makes a monster, however slowly the last one of its kind died.
+    /// While the countdown runs, the pool of the coming wave's kind is filled to the wave's count (a slowed
+    /// wave may have all of it on the path at once), so the wave itself never makes a monster, however
+    /// slowly the last ones of its kind died. An endless wave fills <see cref="_prefillLimit"/> ahead.
     /// </summary>
     private void PrepareWave(int monsterIndex)
     {
-        if (monsterIndex < _monsterGroup.Count) Prefill(_monsterGroup[monsterIndex], _gameManager.GetMonsterSpawnCountOfCurretWave());
+        if (monsterIndex < _monsterGroup.Count)
+            Prefill(_monsterGroup[monsterIndex], Math.Min(_gameManager.GetMonsterSpawnCountOfCurretWave(), _prefillLimit));
     }
 
     private bool Spawn(MonsterType kind, MonsterSkin? skin, float speed, int health, int number, int total)
