@@ -6,6 +6,8 @@
 //                                             allocated per frame and pool creations, then how many times faster
 //                                             than real time the battle plays, and its outcome. Exit code 1 unless
 //                                             it is a victory with nothing in the error log.
+//   --scaling [frames]                        the shooting battle with 100 to 1,200 enemies walking: frame median and
+//                                             p99 per crowd, and whether the p99 grows no faster than the crowd.
 using BenchmarkDotNet.Running;
 using Nodeguard.Bench;
 using Nodeguard.Bench.Battle;
@@ -25,6 +27,12 @@ if (shooting >= 0)
 {
     int frames = shooting + 1 < args.Length && int.TryParse(args[shooting + 1], out int n) && n > 0 ? n : 2000;
     return ShootingQuickRun.Run(frames, Array.IndexOf(args, "--silent") >= 0, Array.IndexOf(args, "--sample") >= 0);
+}
+int scaling = Array.IndexOf(args, "--scaling");
+if (scaling >= 0)
+{
+    int frames = scaling + 1 < args.Length && int.TryParse(args[scaling + 1], out int n) && n > 0 ? n : 1500;
+    return ScalingRun.Run(frames);
 }
 int wholeBattle = Array.IndexOf(args, "--battle");
 if (wholeBattle >= 0)

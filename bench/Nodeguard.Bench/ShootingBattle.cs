@@ -36,9 +36,14 @@ public sealed class ShootingBattle : IDisposable
     private readonly ErrorLog _log = new() { EchoToStandardError = false };
     private readonly List<Turret> _turrets = new();
 
-    public ShootingBattle()
+    public ShootingBattle() : this(SpawnInterval, MonsterHealth, MonsterSpeed) { }
+
+    /// <param name="spawnInterval">Seconds between two spawns: the path holds its walking time over this many monsters.</param>
+    /// <param name="monsterHealth">Health of every monster.</param>
+    /// <param name="monsterSpeed">World units a second.</param>
+    public ShootingBattle(float spawnInterval, int monsterHealth, float monsterSpeed)
     {
-        _content = PrepareContent();
+        _content = PrepareContent(spawnInterval, monsterHealth, monsterSpeed);
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content, Log = _log, Seed = 23 });
         GameScenes.Register(Runtime.Scenes);
         Host.LoadScene(GameScenes.Game);
@@ -171,7 +176,7 @@ public sealed class ShootingBattle : IDisposable
         Runtime.Scenes.ActiveScene.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} at {path}.");
 
     /// <summary>The shipped content in a temporary folder, with an endless wave of tanky monsters and room for every turret.</summary>
-    private static string PrepareContent()
+    private static string PrepareContent(float spawnInterval, int monsterHealth, float monsterSpeed)
     {
         string source = ShippedContentRoot();
         string target = Directory.CreateTempSubdirectory("nodeguard-shooting-bench-").FullName;
@@ -183,15 +188,30 @@ public sealed class ShootingBattle : IDisposable
         }
         string assets = Path.Combine(target, AssetRegistry.AssetFolder);
         File.WriteAllText(Path.Combine(assets, "GameConfig.json"), string.Create(CultureInfo.InvariantCulture, $$"""
-            {"waveInitTime": 1, "waveSpawnInterval": {{SpawnInterval}}, "waveSpawnCount": 1000000,
-             "monsterBaseSpeed": {{MonsterSpeed}}, "initialLives": 1000000000}
+            {"waveInitTime": 1, "waveSpawnInterval": {{spawnInterval}}, "waveSpawnCount": 1000000,
+             "monsterBaseSpeed": {{monsterSpeed}}, "initialLives": 1000000000}
             """));
         // One flat health for every wave; the defence's damage is far below what would lift it.
         JsonObject dda = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "DynamicDifficultyAdjustment.json")))!.AsObject();
-        dda["monsterHealthParameters"] = JsonNode.Parse($$"""[{"startWave": 1, "endWave": 2147483647, "a": {{MonsterHealth}}, "k": 0}]""");
+        dda["monsterHealthParameters"] = JsonNode.Parse($$"""[{"startWave": 1, "endWave": 2147483647, "a": {{monsterHealth}}, "k": 0}]""");
         File.WriteAllText(Path.Combine(assets, "DynamicDifficultyAdjustment.json"), dda.ToJsonString());
         AddTurretNodes(Path.Combine(assets, "MapLayout.json"), Path.Combine(assets, "MapGrid.json"));
         return target;
+    }
+
+    /// <summary>Length of the shipped map's path, from its layout: how long a monster walks is this over its speed.</summary>
+    public static float ShippedPathLength()
+    {
+        JsonObject layout = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedContentRoot(), AssetRegistry.AssetFolder, "MapLayout.json")))!.AsObject();
+        float length = 0f;
+        JsonArray points = layout["waypoints"]!.AsArray();
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            var a = new System.Numerics.Vector3((float)points[i]!["x"]!.GetValue<double>(), 0f, (float)points[i]!["z"]!.GetValue<double>());
+            var b = new System.Numerics.Vector3((float)points[i + 1]!["x"]!.GetValue<double>(), 0f, (float)points[i + 1]!["z"]!.GetValue<double>());
+            length += System.Numerics.Vector3.Distance(a, b);
+        }
+        return length;
     }
 
     /// <summary>Adds nodes in the free cells nearest the path until the layout holds <see cref="TurretCount"/>.</summary>

@@ -160,6 +160,7 @@ internal sealed class SweepAndPrune
             var c = _order[i];
             float key = c.SortKey;
             int j = i - 1;
+            if (_order[j].SortKey <= key) continue; // in place: most are, most frames
             while (j >= 0 && _order[j].SortKey > key)
             {
                 _order[j + 1] = _order[j];

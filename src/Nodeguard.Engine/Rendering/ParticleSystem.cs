@@ -229,24 +229,30 @@ public sealed class ParticleSystem : Renderer
             gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
             if (SimulationSpace == ParticleSpace.Local) gravity = Transform.InverseTransformDirection(gravity);
         }
-        var colors = ColorOverLifetime;
-        var sizes = SizeOverLifetime;
+        ColorGradient colors = ColorOverLifetime;
+        FloatGradient sizes = SizeOverLifetime;
+        // The buffer's arrays, held here: this loop runs over every live particle of the scene each frame.
+        float[] ages = p.Ages, lifetimes = p.Lifetimes, startSizes = p.StartSizes, particleSizes = p.Sizes;
+        Vector3[] velocities = p.Velocities, positions = p.Positions;
+        Color[] startColors = p.StartColors, particleColors = p.Colors;
+        Vector3 pull = gravity * dt;
         for (int i = 0; i < p.Count; i++)
         {
-            float age = p.Ages[i] + dt;
-            if (age >= p.Lifetimes[i])
+            float age = ages[i] + dt;
+            float lifetime = lifetimes[i];
+            if (age >= lifetime)
             {
                 p.RemoveAt(i);
                 i--;
                 continue;
             }
-            p.Ages[i] = age;
-            Vector3 v = p.Velocities[i] + gravity * dt;
-            p.Velocities[i] = v;
-            p.Positions[i] += v * dt;
-            float t = age / p.Lifetimes[i];
-            p.Sizes[i] = p.StartSizes[i] * sizes.Evaluate(t);
-            p.Colors[i] = Multiply(p.StartColors[i], colors.Evaluate(t));
+            ages[i] = age;
+            Vector3 v = velocities[i] + pull;
+            velocities[i] = v;
+            positions[i] += v * dt;
+            float t = age / lifetime;
+            particleSizes[i] = startSizes[i] * sizes.Evaluate(t);
+            particleColors[i] = Multiply(startColors[i], colors.Evaluate(t));
         }
     }
 
@@ -332,6 +338,7 @@ public sealed class ParticleSystem : Renderer
         return new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>

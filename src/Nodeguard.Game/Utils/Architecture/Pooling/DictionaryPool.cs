@@ -12,6 +12,7 @@ public abstract class DictionaryPool<TKey> : Component, ICountedPool where TKey 
 {
     public int _poolCapacity = 16;
     protected Dictionary<TKey, ObjectPool<DictionaryPoolableObject<TKey>>> _pools = null!;
+    private int _createdTotal;
 
     /// <summary>The template for a key; must exist for every key asked for.</summary>
     protected abstract Template GetPoolableObjectPrefab(TKey key);
@@ -44,6 +45,7 @@ public abstract class DictionaryPool<TKey> : Component, ICountedPool where TKey 
         {
             copy.PoolableObjectKey = key;
             copy.onRelease += ReleasePoolableObject;
+            _createdTotal++;
         });
         _pools[key] = pool;
         return pool;
@@ -57,15 +59,7 @@ public abstract class DictionaryPool<TKey> : Component, ICountedPool where TKey 
         foreach (var (key, pool) in _pools) byKind[key.ToString()!] = byKind.GetValueOrDefault(key.ToString()!) + pool.CountCreated;
     }
 
-    int ICountedPool.CreatedTotal
-    {
-        get
-        {
-            int total = 0;
-            foreach (var pool in _pools.Values) total += pool.CountCreated;
-            return total;
-        }
-    }
+    int ICountedPool.CreatedTotal => _createdTotal;
 
     private void ReleasePoolableObject(DictionaryPoolableObject<TKey> obj)
     {

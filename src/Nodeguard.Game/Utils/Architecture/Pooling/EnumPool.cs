@@ -13,6 +13,7 @@ public abstract class EnumPool<T> : Component, ICountedPool, ICapacityPool where
     public EnumPoolableCollection<T> _poolables = null!;
     protected Dictionary<T, ObjectPool<EnumPoolableObject<T>>> _pools = null!;
     private Dictionary<T, int> _capacities = null!;
+    private int _createdTotal;
 
     protected override void OnCreated()
     {
@@ -24,7 +25,11 @@ public abstract class EnumPool<T> : Component, ICountedPool, ICapacityPool where
             T value = values[i];
             EnumPoolableProperty? row = i < _poolables.Length ? _poolables[value] : null;
             if (row?.Prefab is null || row.Capacity == 0) continue;
-            _pools[value] = PooledCopies.Create<EnumPoolableObject<T>>(this, row.Prefab, row.Capacity, copy => copy.onRelease += ReleasePoolableObject);
+            _pools[value] = PooledCopies.Create<EnumPoolableObject<T>>(this, row.Prefab, row.Capacity, copy =>
+            {
+                copy.onRelease += ReleasePoolableObject;
+                _createdTotal++;
+            });
             _capacities[value] = row.Capacity;
         }
     }
@@ -58,15 +63,7 @@ public abstract class EnumPool<T> : Component, ICountedPool, ICapacityPool where
         foreach (var (key, pool) in _pools) byKind[key.ToString()] = byKind.GetValueOrDefault(key.ToString()) + pool.CountCreated;
     }
 
-    int ICountedPool.CreatedTotal
-    {
-        get
-        {
-            int total = 0;
-            foreach (var pool in _pools.Values) total += pool.CountCreated;
-            return total;
-        }
-    }
+    int ICountedPool.CreatedTotal => _createdTotal;
 
     /// <summary>True when the value has a pool.</summary>
     public bool HasPool(T poolableType) => _pools.ContainsKey(poolableType);
