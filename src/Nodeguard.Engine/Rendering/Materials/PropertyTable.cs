@@ -123,7 +123,9 @@ internal sealed class PropertyTable
     private void EnsureCapacity(int needed)
     {
         if (needed <= _ids.Length) return;
-        int size = Math.Max(4, Math.Max(needed, _ids.Length * 2));
+        // Room for the handful a shader reads (colour, emission and a few floats) at the first write, which
+        // comes when the renderer is made: a pooled object's first use in a battle then grows nothing.
+        int size = Math.Max(8, Math.Max(needed, _ids.Length * 2));
         Array.Resize(ref _ids, size);
         Array.Resize(ref _kinds, size);
         Array.Resize(ref _values, size);

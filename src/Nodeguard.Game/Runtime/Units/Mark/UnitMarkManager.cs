@@ -18,7 +18,7 @@ public sealed class UnitMarkManager : EnumPool<UnitMarkType>
     public GameEventInt _eventRemoveUnitMark = null!;
 
     private Dictionary<int, UnitMark> _unitMarks = null!;
-    private readonly List<UnitMark> _hidden = new();
+    private readonly List<UnitMark> _hidden = new(8);
     private int _unitMarkId;
     private Action<(UnitMarkType Type, Transform? Parent, Vector3 Offset, Action<int>? OnId)> _onShow = null!;
     private Action<int> _onRemove = null!;

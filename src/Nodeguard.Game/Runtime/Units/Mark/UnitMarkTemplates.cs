@@ -14,7 +14,8 @@ namespace Nodeguard.Game.Runtime.Units.Marks;
 /// </summary>
 public static class UnitMarkTemplates
 {
-    public const int Capacity = 8;
+    /// <summary>Marks of a kind made when the battle starts: the rage skill marks every turret, and the map seats 27.</summary>
+    public const int Capacity = 32;
 
     private static readonly Mesh Cube = Mesh.Of(BuiltInMesh.Cube);
     private static readonly Mesh Cylinder = Mesh.Of(BuiltInMesh.Cylinder);

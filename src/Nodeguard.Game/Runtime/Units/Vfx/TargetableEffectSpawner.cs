@@ -16,7 +16,7 @@ public sealed class TargetableEffectSpawner : EnumPool<TargetableEffectType>
     public GameEventObject _eventTargetableRemove = null!;
 
     private List<TargetableEffect> _effects = null!;
-    private readonly List<PendingPlay> _pending = new();
+    private readonly List<PendingPlay> _pending = new(8);
     private Action<object?> _onShow = null!;
     private Action<object?> _onRemove = null!;
 

@@ -37,8 +37,9 @@ public sealed class AmmoActionLightning : IAmmoAction
     public float _subChainRatio = 0.5f;
 
     private readonly int _widthId = PropertyId.Of("_Width");
-    private readonly List<Targetable> _hops = new();
-    private readonly List<float> _hopTravelled = new();
+    // Sized for the chain when the bolt is made: its first shot in a battle then allocates nothing.
+    private readonly List<Targetable> _hops = new(DefaultChainCount + 1);
+    private readonly List<float> _hopTravelled = new(DefaultChainCount + 1);
     private TargetLife _from;
     private Vector3 _fromPosition;
     private bool _hasFrom;

@@ -21,7 +21,8 @@ public abstract class ShootingEffect : DictionaryPoolableObject<string>
     public AudioId _audioId = AudioId.None;
     public GameEventCustom? _eventPlayAudio;
 
-    private readonly Queue<int> _pendingAudio = new();
+    // Sized when the effect is made: its first play in a battle then allocates nothing.
+    private readonly Queue<int> _pendingAudio = new(4);
     private ParticleSystem? _particleSystem;
     private AudioPlayer? _audioPlayer;
     private Action<AudioPlayer> _onAudioCreated = null!;
