@@ -10,8 +10,9 @@ namespace Nodeguard.Bench.Battle;
 
 /// <summary>
 /// A whole battle of the shipped game played by the tests' sound player, timed frame by frame, twice in one
-/// process: the first run pays for compiling the code as it is met (as a player's first battle does), the
-/// second shows the game's own cost. The late game (from <see cref="LateWave"/> on: a full defence, bosses
+/// process: the first run meets its code for the first time (as a player's first battle does: compiled as it
+/// goes, or precompiled when the bench is published as the game ships, run-shipped.sh), the second shows the
+/// game's own cost with the code warm. The late game (from <see cref="LateWave"/> on: a full defence, bosses
 /// and skills) is what the frame budget must hold, so its frames are reported apart. Frames in which the
 /// battle prepares (its start and the start of every wave's countdown, when pools are filled ahead) are
 /// told from the frames of play, which must allocate nothing and make no pooled object.
@@ -35,8 +36,8 @@ public static class BattleRun
 
         Console.WriteLine($"{$"battle (seed {seed})",-27}{warm.Outcome}");
         if (cold.Outcome != warm.Outcome) Console.WriteLine($"  the first run ended otherwise: {cold.Outcome}");
-        Console.WriteLine($"whole battle, first run    {cold.Speed("compiling as it goes")}");
-        Console.WriteLine($"whole battle, second run   {warm.Speed("compiled")}");
+        Console.WriteLine($"whole battle, first run    {cold.Speed("its code met for the first time")}");
+        Console.WriteLine($"whole battle, second run   {warm.Speed("its code warm")}");
         warm.ReportLateGame();
         if (sampler is not null)
         {
