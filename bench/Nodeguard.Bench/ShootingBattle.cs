@@ -54,6 +54,8 @@ public sealed class ShootingBattle : IDisposable
         Shoot = Find<ShootManager>(GameSceneBuilder.ShootManagerName);
         // The scene's play controller started the battle on its first frame and takes the kills and escapes.
         PlaceTurrets();
+        // The one endless wave has no countdown after the turrets come: stock their shots as a countdown would.
+        Find<Nodeguard.Game.Runtime.Units.BattlePoolStock>(GameSceneBuilder.PoolStockName).StockTurrets();
     }
 
     public HeadlessHost Host { get; }
