@@ -12,8 +12,9 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Tests.Runtime.Game;
 
 /// <summary>
-/// The shipped battle with the controller's view of it recorded: the menus it opens (stand-in menus and
-/// panels wired into the controller), the toasts, banners, sounds and menu closings it raises.
+/// The shipped battle with the controller's view of it recorded: the menus it opens (the scene's own
+/// turret and gas-miner menus, stand-ins for the boss menu and the game-end panel), the toasts, banners,
+/// sounds and menu openings it raises.
 /// </summary>
 internal sealed class PlayControllerRig : IDisposable
 {
@@ -40,10 +41,10 @@ internal sealed class PlayControllerRig : IDisposable
             assets.Get<GameEventBool>(ChannelNames.GameOver).AddListener(v => GameOvers.Add(v));
         });
 
-        // Stand-ins for the menus and panels that the interface builds: the controller takes them as it would.
+        // The scene's own pop-up menus; stand-ins for the menu and panel that the interface does not build yet.
+        TurretMenu = Battle.FindAnywhere<UITurretMenu>() ?? throw new InvalidOperationException("The scene has no turret menu.");
+        GasMinerMenu = Battle.FindAnywhere<UIGasMinerMenu>() ?? throw new InvalidOperationException("The scene has no gas-miner menu.");
         SceneObject ui = Battle.Runtime.CreateObject("UI");
-        TurretMenu = ui.AddComponent<UITurretMenu>();
-        GasMinerMenu = ui.AddComponent<UIGasMinerMenu>();
         BossMenu = ui.AddComponent<UIBossMenu>();
         PanelGameEnd = ui.AddComponent<UIPanelGameEnd>();
         Controller.Enabled = false;

@@ -3,6 +3,7 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Configs;
 using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
 using Nodeguard.Game.Runtime.Units.Maps;
@@ -137,7 +138,8 @@ public sealed class PlayControllerTests : IDisposable
         Assert.Same(empty, _rig.TurretMenu.TurretNode);
         Controller.OnPlayerSelect(turret.Transform);
         Assert.Same(built, _rig.TurretMenu.TurretNode);
-        Assert.Empty(_rig.MenuOpens);
+        Assert.True(_rig.TurretMenu.IsOpen);
+        Assert.Equal([UITurretMenu._MENU_ID, UITurretMenu._MENU_ID], _rig.MenuOpens);
 
         // Nothing hit, a tag without its component, a monster (tagged Target but no boss), the ground.
         SceneObject fake = _rig.Runtime.CreateObject("Fake");
@@ -146,7 +148,8 @@ public sealed class PlayControllerTests : IDisposable
         Controller.OnPlayerSelect(null);
         Controller.OnPlayerSelect(fake.Transform);
         Controller.OnPlayerSelect(monster.Transform);
-        Assert.Equal([null, null, null], _rig.MenuOpens);
+        Assert.Equal([UITurretMenu._MENU_ID, UITurretMenu._MENU_ID, null, null, null], _rig.MenuOpens);
+        Assert.False(_rig.TurretMenu.IsOpen);
         Assert.Null(Controller.PriorityTarget);
     }
 
@@ -172,7 +175,9 @@ public sealed class PlayControllerTests : IDisposable
         _rig.Battle.Step(2);
         TapAt(boss.Targetable.HitPoint.Position);
         Assert.Same(boss.Targetable, Controller.PriorityTarget);
-        Assert.Empty(_rig.MenuOpens);
+        // A tap on a boss marks it and leaves the open menu open.
+        Assert.Equal([UITurretMenu._MENU_ID], _rig.MenuOpens);
+        Assert.Same(node, _rig.TurretMenu.TurretNode);
     }
 
     [Fact]

@@ -1,6 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Utils.Architecture.Event;
 using Nodeguard.Game.Utils.Helper;
 using CameraComponent = Nodeguard.Engine.Rendering.Camera;
 
@@ -35,4 +40,23 @@ public abstract class UIPopper : Component
     {
         if (TransformUtility.GetRootCanvas(this) is { } canvas) _canvasTransform = canvas.RectTransform;
     }
+
+    /// <summary>Shows a face: the trigger is set and the menu's other triggers cleared, so the last call of a frame decides.</summary>
+    protected static void SetFace(Animator? animator, string trigger, string[] all)
+    {
+        if (animator is not null) UILookControllers.SetExclusiveTrigger(animator, trigger, all);
+    }
+
+    protected static void PlayAudio(GameEventCustom? channel, AudioId id, Vector3 position)
+    {
+        if (channel is not null) AudioHelper.PlayAudio(channel, id, position);
+    }
+
+    protected static void SetText(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    /// <summary>An amount as a plain integer.</summary>
+    protected static string Amount(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 }

@@ -35,6 +35,15 @@ public static class UIBuild
         });
     }
 
+    /// <summary>A panel with rounded corners of <paramref name="radius"/> units, sliced so any size keeps them.</summary>
+    public static Image RoundedPanel(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
+    {
+        var image = Image(name, parent, anchor, size, position, color, UISprites.Rounded);
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = Padding.All(radius);
+        return image;
+    }
+
     /// <summary>An image over the whole parent: backdrops and panel surfaces.</summary>
     public static Image FillImage(string name, RectTransform parent, Color color, bool raycastTarget = true)
     {
