@@ -50,6 +50,8 @@ public sealed class UITopTurretItem : PoolableObject
     {
         ArgumentNullException.ThrowIfNull(data);
         _turretData = data;
+        // Named after its turret, so the list reads (and is found) by turret code.
+        SceneObject.Name = data.Code;
         _selected = false;
         _turretActivated = data.Activated;
         if (_iconTurret is not null) _iconTurret.Sprite = data.Thumb;
