@@ -19,6 +19,7 @@ public static partial class IconCatalog
         icons.AddRange(ControlButtonIcons.All());
         icons.AddRange(SystemButtonIcons.All());
         icons.AddRange(GameButtonIcons.All());
+        icons.AddRange(BattleMenuIcons.All());
 
         var names = new HashSet<string>();
         foreach (IconDefinition icon in icons)
