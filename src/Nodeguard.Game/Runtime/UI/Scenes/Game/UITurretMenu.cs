@@ -78,6 +78,9 @@ public sealed class UITurretMenu : UIPopper
     /// <summary>Keeps the top-turret list on screen.</summary>
     public UIKeepInside? _topTurretsFit;
 
+    /// <summary>How far the detail panel's middle lies below the node (above it when the buttons hang below).</summary>
+    public float _detailDrop = 135f;
+
     public Label? _textDetailTitle;
     public Label? _textDetailName;
     public Image? _imageRaceIcon;
@@ -235,6 +238,9 @@ public sealed class UITurretMenu : UIPopper
         if (_menuBody is null) return;
         _menuBody.SceneObject.SetActive(true);
         _menuBody.AnchoredPosition = GetCanvasPosition(seat);
+        // Where the buttons go (above the node, or below one in the top row) decides the detail panel's side.
+        _actionsFit?.Fit();
+        _topTurretsFit?.Fit();
         Turret? turret = _turretNode?.Turret;
         if (turret is null)
         {
@@ -271,8 +277,6 @@ public sealed class UITurretMenu : UIPopper
             ShowTurretDetailPanel(turret.TurretData);
             SetFace(_animator, TriggerMax, Triggers);
         }
-        _actionsFit?.Fit();
-        _topTurretsFit?.Fit();
     }
 
     private void RebuildTopTurrets(TurretRace race)
@@ -300,6 +304,11 @@ public sealed class UITurretMenu : UIPopper
         _detailPanel.SceneObject.SetActive(true);
         UpdateTurretDetail(data);
         if (_detailPanelPosition is null) return;
+        // The panel hangs below the node beside the buttons, and rises above it when they hang below.
+        UIKeepInside? shown = _mode == Mode.EnhanceDetail ? _topTurretsFit : _actionsFit;
+        float drop = (shown?.Flipped ?? false) ? _detailDrop : -_detailDrop;
+        _detailPanelPosition._rightPosition.Y = drop;
+        _detailPanelPosition._leftPosition.Y = drop;
         System.Numerics.Vector3 side = _detailPanelPosition.AutoPosition();
         if (_detailPanelSlideEffect is null) return;
         _detailPanelSlideEffect.UpdateStartPosition();

@@ -281,10 +281,14 @@ public sealed class UITurretMenuTests : IDisposable
             Vector2 seat = _rig.ScreenOf(node.TurretSeat.Position);
             Vector2 body = _rig.TurretMenu._menuBody.ScreenRect.Center;
             Assert.True(Vector2.Distance(seat, body) < 0.5f, $"{node}: the menu at {body}, the seat at {seat}");
+            Rect detail = ScreenRectOf(Detail);
             foreach (string part in new[] { MergeButton, SellButton, Detail })
             {
-                Rect r = _rig.Driver.Find(part).GetComponent<RectTransform>()!.ScreenRect;
+                Rect r = ScreenRectOf(part);
                 Assert.True(r.XMin >= 0f && r.XMax <= screen.XMax && r.YMin >= 0f && r.YMax <= screen.YMax, $"{node}: {part} at {r} leaves the screen");
+                // Nothing covers the node the menu is for, and the panel leaves the buttons free.
+                Assert.False(r.Contains(_rig.ScreenOf(node.Transform.Position)), $"{node}: {part} at {r} covers the node");
+                if (part != Detail) Assert.False(r.Overlaps(detail), $"{node}: the detail panel at {detail} covers {part} at {r}");
             }
         }
         // The detail panel goes to the right of a node on the left, to the left of one on the right.
@@ -293,6 +297,8 @@ public sealed class UITurretMenuTests : IDisposable
         _rig.TapNode(byX[^1]);
         Assert.True(_rig.Driver.CentreOf(Detail).X < _rig.ScreenOf(byX[^1].Transform.Position).X);
     }
+
+    private Rect ScreenRectOf(string path) => _rig.Driver.Find(path).GetComponent<RectTransform>()!.ScreenRect;
 
     // ---- Clicks ----
 

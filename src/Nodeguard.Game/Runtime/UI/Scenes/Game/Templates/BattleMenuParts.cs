@@ -22,6 +22,7 @@ public static class BattleMenuParts
 
     public static readonly Color Plate = new(0.1f, 0.125f, 0.18f, 0.96f);
     public static readonly Color TagPlate = new(0.05f, 0.07f, 0.11f, 0.94f);
+    public static readonly Color CaptionPlate = new(0.05f, 0.07f, 0.11f, 0.72f);
     public static readonly Color BuildRim = new(0.22f, 0.74f, 0.97f);
     public static readonly Color MergeRim = new(0.63f, 0.45f, 1f);
     public static readonly Color SellRim = new(1f, 0.76f, 0.2f);
@@ -60,9 +61,14 @@ public static class BattleMenuParts
 
         Label? tag = priceIcon is null ? null : PriceTag(root, new Vector2(0f, -ButtonSize * 0.5f + 4f), priceIcon);
         price = tag;
-        var captionLabel = UIBuild.LocalizedLabel(UIBuild.Rect("Caption", root, new Vector2(0.5f), new Vector2(220f, 44f),
-            new Vector2(0f, -ButtonSize * 0.5f - (priceIcon is null ? 30f : 62f))), caption, 30f, Caption, bold: true);
-        captionLabel.Overflow = TextOverflow.Overflow;
+        // The caption on a dark pill of its own, readable over the busiest part of the board.
+        var captionPlate = UIBuild.RoundedPanel("Caption", root, new Vector2(0.5f), new Vector2(196f, 42f),
+            new Vector2(0f, -ButtonSize * 0.5f - (priceIcon is null ? 28f : 58f)), CaptionPlate, 21f);
+        captionPlate.RaycastTarget = false;
+        var captionLabel = UIBuild.LocalizedLabel(UIBuild.Fill("Label", captionPlate.RectTransform, new Padding(12f, 12f, 2f, 2f)), caption, 28f, Caption, bold: true);
+        captionLabel.AutoSize = true;
+        captionLabel.MinFontSize = 18f;
+        captionLabel.MaxFontSize = 28f;
 
         root.SceneObject.AddComponent<UIButtonAffordance>(a =>
         {

@@ -45,7 +45,7 @@ public static class UITurretMenuTemplate
     public static readonly Vector2 TopTurretsPosition = new(0f, 260f);
     public static readonly Vector2 DetailSize = new(440f, 330f);
     public const float DetailGap = 95f;
-    public const float DetailDrop = -135f;
+    public const float DetailDrop = 135f;
 
     private static readonly AnimatorController Looks = UILookControllers.CreateClips(Name,
         new UILookClip(ClosedState, 0f),
@@ -137,6 +137,7 @@ public static class UITurretMenuTemplate
             m._topTurretItemContainer = container;
             m._actionsFit = actionsFit;
             m._topTurretsFit = topTurretsFit;
+            m._detailDrop = DetailDrop;
             m._textDetailTitle = fields.Title;
             m._textDetailName = fields.Code;
             m._imageRaceIcon = fields.RaceIcon;
@@ -183,13 +184,17 @@ public static class UITurretMenuTemplate
         fit = area.SceneObject.AddComponent<UIKeepInside>(k => k._boundRect = layer);
         var list = BattleMenuParts.Face("TopTurrets", area);
 
-        var hintPanel = UIBuild.RoundedPanel("Hint", list, new Vector2(0.5f, 0f), new Vector2(520f, 72f), new Vector2(0f, -56f), UIPalette.Hint, 24f);
+        var hintPanel = UIBuild.RoundedPanel("Hint", list, new Vector2(0.5f, 0f), new Vector2(540f, 92f), new Vector2(0f, -52f), UIPalette.Hint, 24f);
         hintPanel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         hintPanel.RaycastTarget = false;
-        var lockIcon = UIBuild.Image("Lock", hintPanel.RectTransform, new Vector2(0f, 0.5f), new Vector2(40f), new Vector2(36f, 0f), Color.White, BattleMenuSprites.Lock);
+        var lockIcon = UIBuild.Image("Lock", hintPanel.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(18f, -4f), Color.White, BattleMenuSprites.Lock);
+        lockIcon.RectTransform.Pivot = new Vector2(0f, 0.5f);
         lockIcon.RaycastTarget = false;
-        hintText = UIBuild.Label(UIBuild.Fill("Text", hintPanel.RectTransform, new Padding(68f, 16f, 6f, 6f)), 26f, UIPalette.TextPrimary, BoxAlignment.Left);
+        hintText = UIBuild.Label(UIBuild.Fill("Text", hintPanel.RectTransform, new Padding(76f, 18f, 16f, 10f)), 26f, UIPalette.TextPrimary, BoxAlignment.Left);
         hintText.Wrapping = true;
+        hintText.AutoSize = true;
+        hintText.MinFontSize = 18f;
+        hintText.MaxFontSize = 26f;
         hint = hintPanel.RectTransform;
         hint.SceneObject.SetActive(false);
 
@@ -216,7 +221,7 @@ public static class UITurretMenuTemplate
 
     private static RectTransform DetailPanel(RectTransform body, RectTransform layer, out DetailFields fields)
     {
-        var panel = BattleMenuParts.RimmedPanel("Detail", body, new Vector2(0.5f), DetailSize, new Vector2(DetailGap, DetailDrop), new Vector2(0f, 0.5f),
+        var panel = BattleMenuParts.RimmedPanel("Detail", body, new Vector2(0.5f), DetailSize, new Vector2(DetailGap, -DetailDrop), new Vector2(0f, 0.5f),
             UIPalette.Surface.WithAlpha(0.97f), BattleMenuParts.PanelRim, 26f);
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
 
@@ -263,8 +268,8 @@ public static class UITurretMenuTemplate
             p._boundRect = layer;
             p._positionDirection = AutoPositionDirection.Horizontal;
             p._padding = 16f;
-            p._rightPosition = new Vector2(DetailGap, DetailDrop);
-            p._leftPosition = new Vector2(-DetailGap - DetailSize.X, DetailDrop);
+            p._rightPosition = new Vector2(DetailGap, -DetailDrop);
+            p._leftPosition = new Vector2(-DetailGap - DetailSize.X, -DetailDrop);
         });
         panel.SceneObject.AddComponent<UISlideEffect>(s =>
         {
