@@ -9,7 +9,8 @@ using Raylib_cs;
 namespace Nodeguard.RenderBench;
 
 /// <summary>
-/// Opens the game window at 540 x 960, builds a heavy synthetic battle from the engine's render data,
+/// Opens the game window at 540 x 960, builds a heavy synthetic battle from the engine's render data with the
+/// game's turret menu open over it,
 /// runs it uncapped for a number of frames and prints the frame rate and where each frame's time went.
 /// Needs a display: run it through run.sh, which starts a virtual one with Mesa's software renderer.
 /// Usage: Nodeguard.RenderBench [--frames N] [--warmup N] [--screenshot out.png] [--capped]
@@ -31,6 +32,7 @@ public static class Program
         using var host = new EngineHost(runtime, backend);
         host.Start();
         HeavyScene.Build(runtime);
+        OpenTurretMenu.Build(runtime);
 
         var frame = new FrameTimes("frame (wall clock)", frames);
         var simulation = new FrameTimes("simulation", frames);
