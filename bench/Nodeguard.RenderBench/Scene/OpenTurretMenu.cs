@@ -25,12 +25,12 @@ internal static class OpenTurretMenu
         var manager = assets.Get<GameManager>(nameof(GameManager));
         var collection = assets.Get<TurretCollection>(nameof(TurretCollection));
         var layer = UIObjects.CreateCanvas(runtime, GameCanvasLayers.MenuCanvas, GameCanvasLayers.Menus).RectTransform;
+        var channels = new PopUpMenuChannels(assets.Get<GameEventString>(ChannelNames.MutexMenuOpen), assets.Get<GameEvent>(ChannelNames.MutexMenuClose),
+            assets.Get<GameEventInt>(ChannelNames.ResourceChanged), assets.Get<GameEventCustom>(ChannelNames.PlayAudio));
         var menu = UITurretMenuTemplate.Build(layer, new TurretMenuWiring(
-            manager, collection, assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), null,
-            assets.Get<GameEventString>(ChannelNames.MutexMenuOpen), assets.Get<GameEvent>(ChannelNames.MutexMenuClose),
-            assets.Get<GameEventInt>(ChannelNames.ResourceChanged), assets.Get<GameEventString>(ChannelNames.TopTurretItemSelected),
-            assets.Get<GameEventString>(ChannelNames.TopTurretItemPreview), assets.Get<GameEventString>(ChannelNames.TopTurretItemConfirm),
-            assets.Get<GameEventCustom>(ChannelNames.PlayAudio)));
+            manager, collection, assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), null, channels,
+            assets.Get<GameEventString>(ChannelNames.TopTurretItemSelected), assets.Get<GameEventString>(ChannelNames.TopTurretItemPreview),
+            assets.Get<GameEventString>(ChannelNames.TopTurretItemConfirm)));
 
         SceneObject nodeObject = runtime.CreateObject("Menu Node");
         nodeObject.Transform.Position = new Vector3(-1.5f, 0f, 2.5f);

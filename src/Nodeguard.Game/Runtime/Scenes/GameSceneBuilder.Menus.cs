@@ -15,24 +15,22 @@ public static partial class GameSceneBuilder
     {
         AssetRegistry assets = ui.Runtime.Assets;
         InteractionEffectManager? effects = ui.Scene.EffectRoot.SceneObject.GetComponentInChildren<InteractionEffectManager>(includeInactive: true);
-        var mutexOpen = assets.Get<GameEventString>(ChannelNames.MutexMenuOpen);
-        var mutexClose = assets.Get<GameEvent>(ChannelNames.MutexMenuClose);
-        var resourceChanged = assets.Get<GameEventInt>(ChannelNames.ResourceChanged);
+        var channels = new PopUpMenuChannels(
+            assets.Get<GameEventString>(ChannelNames.MutexMenuOpen),
+            assets.Get<GameEvent>(ChannelNames.MutexMenuClose),
+            assets.Get<GameEventInt>(ChannelNames.ResourceChanged),
+            ui.PlayAudio);
 
         UITurretMenuTemplate.Build(ui.Menus, new TurretMenuWiring(
             ui.Scene.GameManager,
             assets.Get<TurretCollection>(nameof(TurretCollection)),
             assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)),
             effects,
-            mutexOpen,
-            mutexClose,
-            resourceChanged,
+            channels,
             assets.Get<GameEventString>(ChannelNames.TopTurretItemSelected),
             assets.Get<GameEventString>(ChannelNames.TopTurretItemPreview),
-            assets.Get<GameEventString>(ChannelNames.TopTurretItemConfirm),
-            ui.PlayAudio));
+            assets.Get<GameEventString>(ChannelNames.TopTurretItemConfirm)));
 
-        UIGasMinerMenuTemplate.Build(ui.Menus, new GasMinerMenuWiring(
-            ui.Scene.GameManager, effects, mutexOpen, mutexClose, resourceChanged, ui.PlayAudio));
+        UIGasMinerMenuTemplate.Build(ui.Menus, new GasMinerMenuWiring(ui.Scene.GameManager, effects, channels));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Widgets;
@@ -112,11 +113,43 @@ public static class BattleMenuParts
         return face;
     }
 
+    /// <summary>A controller with a closed state and one clip per face, each as long as the pop.</summary>
+    public static AnimatorController FaceClips(string name, string closedState, params ReadOnlySpan<string> faceStates)
+    {
+        var clips = new UILookClip[faceStates.Length + 1];
+        clips[0] = new UILookClip(closedState, 0f);
+        for (int i = 0; i < faceStates.Length; i++) clips[i + 1] = new UILookClip(faceStates[i], FacePopSeconds);
+        return UILookControllers.CreateClips(name, clips);
+    }
+
+    /// <summary>
+    /// The animator of a menu's faces on <paramref name="root"/>, with the look that shows each state's face
+    /// (none in <paramref name="closedState"/>). It runs on real time: a menu opened while a tutorial holds
+    /// the game still must still pop in.
+    /// </summary>
+    public static Animator FaceAnimator(RectTransform root, AnimatorController looks, string closedState, params (string State, RectTransform Face)[] faces)
+    {
+        var all = new List<RectTransform>(faces.Length);
+        foreach (var (_, face) in faces) if (!all.Contains(face)) all.Add(face);
+        var animator = root.SceneObject.AddComponent<Animator>(a =>
+        {
+            a.UpdateMode = AnimatorUpdateMode.Unscaled;
+            a.Controller = looks;
+        });
+        root.SceneObject.AddComponent<UIAnimatorLook>(l =>
+        {
+            l._animator = animator;
+            AddFaceState(l, closedState, null, all);
+            foreach (var (state, face) in faces) AddFaceState(l, state, face, all);
+        });
+        return animator;
+    }
+
     /// <summary>
     /// The look of one face state: <paramref name="shown"/> appears and pops in (scale 0.6 to 1 with an
     /// overshoot, fading in), every other face of <paramref name="faces"/> is hidden.
     /// </summary>
-    public static void AddFaceState(UIAnimatorLook look, string state, RectTransform? shown, IReadOnlyList<RectTransform> faces)
+    private static void AddFaceState(UIAnimatorLook look, string state, RectTransform? shown, IReadOnlyList<RectTransform> faces)
     {
         foreach (RectTransform face in faces) look.AddActive(state, face.SceneObject, face == shown);
         if (shown is null) return;

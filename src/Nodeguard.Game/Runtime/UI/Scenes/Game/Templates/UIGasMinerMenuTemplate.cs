@@ -12,13 +12,7 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 
 /// <summary>What the gas-miner menu is wired to.</summary>
-public sealed record GasMinerMenuWiring(
-    GameManager GameManager,
-    InteractionEffectManager? Effects,
-    GameEventString MutexMenuOpen,
-    GameEvent MutexMenuClose,
-    GameEventInt ResourceChanged,
-    GameEventCustom PlayAudio);
+public sealed record GasMinerMenuWiring(GameManager GameManager, InteractionEffectManager? Effects, PopUpMenuChannels Channels);
 
 /// <summary>
 /// The gas-miner menu over a miner's top: an Activate button, an Upgrade button with the level it leads
@@ -30,11 +24,7 @@ public static class UIGasMinerMenuTemplate
     public const string ClosedState = "Closed";
     public static readonly Vector2 ActionsPosition = new(0f, 175f);
 
-    private static readonly AnimatorController Looks = UILookControllers.CreateClips(Name,
-        new UILookClip(ClosedState, 0f),
-        new UILookClip(UIGasMinerMenu.TriggerActivate, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UIGasMinerMenu.TriggerUpgrade, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UIGasMinerMenu.TriggerMax, BattleMenuParts.FacePopSeconds));
+    private static readonly AnimatorController Looks = BattleMenuParts.FaceClips(Name, ClosedState, UIGasMinerMenu.Triggers);
 
     public static UIGasMinerMenu Build(RectTransform layer, GasMinerMenuWiring wiring)
     {
@@ -59,20 +49,8 @@ public static class UIGasMinerMenuTemplate
         var maxFace = BattleMenuParts.Face("MaxFace", actions);
         BattleMenuParts.MaxBadge(maxFace, Vector2.Zero, new LocalizedString("menu.gas.max"));
 
-        var faces = new List<RectTransform> { activateFace, upgradeFace, maxFace };
-        var animator = root.SceneObject.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        root.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
-            BattleMenuParts.AddFaceState(l, ClosedState, null, faces);
-            BattleMenuParts.AddFaceState(l, UIGasMinerMenu.TriggerActivate, activateFace, faces);
-            BattleMenuParts.AddFaceState(l, UIGasMinerMenu.TriggerUpgrade, upgradeFace, faces);
-            BattleMenuParts.AddFaceState(l, UIGasMinerMenu.TriggerMax, maxFace, faces);
-        });
+        var animator = BattleMenuParts.FaceAnimator(root, Looks, ClosedState,
+            (UIGasMinerMenu.TriggerActivate, activateFace), (UIGasMinerMenu.TriggerUpgrade, upgradeFace), (UIGasMinerMenu.TriggerMax, maxFace));
 
         body.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent<UIGasMinerMenu>(m =>
@@ -88,10 +66,10 @@ public static class UIGasMinerMenuTemplate
             m._textLevel = level;
             m._stringNextLevel = new LocalizedString("menu.gas.next_level");
             m._animator = animator;
-            m._eventMutexMenuOpen = wiring.MutexMenuOpen;
-            m._eventMutexMenuClose = wiring.MutexMenuClose;
-            m._eventResourceChanged = wiring.ResourceChanged;
-            m._eventPlayAudio = wiring.PlayAudio;
+            m._eventMutexMenuOpen = wiring.Channels.MutexMenuOpen;
+            m._eventMutexMenuClose = wiring.Channels.MutexMenuClose;
+            m._eventResourceChanged = wiring.Channels.ResourceChanged;
+            m._eventPlayAudio = wiring.Channels.PlayAudio;
         });
     }
 }

@@ -16,19 +16,19 @@ using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 
+/// <summary>The channels every pop-up menu hears and raises: the mutex pair, resource changes and sounds.</summary>
+public sealed record PopUpMenuChannels(GameEventString MutexMenuOpen, GameEvent MutexMenuClose, GameEventInt ResourceChanged, GameEventCustom PlayAudio);
+
 /// <summary>What the turret menu is wired to: the battle's state, its content and its channels.</summary>
 public sealed record TurretMenuWiring(
     GameManager GameManager,
     TurretCollection TurretCollection,
     SkillCategoryConfig SkillCategories,
     InteractionEffectManager? Effects,
-    GameEventString MutexMenuOpen,
-    GameEvent MutexMenuClose,
-    GameEventInt ResourceChanged,
+    PopUpMenuChannels Channels,
     GameEventString TopTurretItemSelected,
     GameEventString TopTurretItemPreview,
-    GameEventString TopTurretItemConfirm,
-    GameEventCustom PlayAudio);
+    GameEventString TopTurretItemConfirm);
 
 /// <summary>
 /// The turret menu over a node: the face of buttons above it (Build; Merge and Sell; Enhance; the Max
@@ -47,13 +47,7 @@ public static class UITurretMenuTemplate
     public const float DetailGap = 95f;
     public const float DetailDrop = 135f;
 
-    private static readonly AnimatorController Looks = UILookControllers.CreateClips(Name,
-        new UILookClip(ClosedState, 0f),
-        new UILookClip(UITurretMenu.TriggerBuild, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UITurretMenu.TriggerMerge, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UITurretMenu.TriggerEnhance, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UITurretMenu.TriggerEnhanceDetail, BattleMenuParts.FacePopSeconds),
-        new UILookClip(UITurretMenu.TriggerMax, BattleMenuParts.FacePopSeconds));
+    private static readonly AnimatorController Looks = BattleMenuParts.FaceClips(Name, ClosedState, UITurretMenu.Triggers);
 
     private static readonly AnimatorController SkillLooks = new AnimatorController("TurretSkillIcon")
         .AddState("NoSkill", 1f, loop: true).AddState("Skill", 1f, loop: true)
@@ -92,23 +86,9 @@ public static class UITurretMenuTemplate
         var topTurrets = TopTurretList(body, layer, out var container, out var topTurretsFit, out var hint, out var hintText);
         var detail = DetailPanel(body, layer, out var fields);
 
-        var faces = new List<RectTransform> { buildFace, mergeFace, enhanceFace, maxFace, topTurrets };
-        var animator = root.SceneObject.AddComponent<Animator>(a =>
-        {
-            // Real time: a menu opened while a tutorial holds the game still must still pop in.
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        root.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
-            BattleMenuParts.AddFaceState(l, ClosedState, null, faces);
-            BattleMenuParts.AddFaceState(l, UITurretMenu.TriggerBuild, buildFace, faces);
-            BattleMenuParts.AddFaceState(l, UITurretMenu.TriggerMerge, mergeFace, faces);
-            BattleMenuParts.AddFaceState(l, UITurretMenu.TriggerEnhance, enhanceFace, faces);
-            BattleMenuParts.AddFaceState(l, UITurretMenu.TriggerEnhanceDetail, topTurrets, faces);
-            BattleMenuParts.AddFaceState(l, UITurretMenu.TriggerMax, maxFace, faces);
-        });
+        var animator = BattleMenuParts.FaceAnimator(root, Looks, ClosedState,
+            (UITurretMenu.TriggerBuild, buildFace), (UITurretMenu.TriggerMerge, mergeFace), (UITurretMenu.TriggerEnhance, enhanceFace),
+            (UITurretMenu.TriggerEnhanceDetail, topTurrets), (UITurretMenu.TriggerMax, maxFace));
         var hintSlide = root.SceneObject.AddComponent<UISlideMenu>(s =>
         {
             s._menuBody = hint;
@@ -163,12 +143,12 @@ public static class UITurretMenuTemplate
             m._stringNoSkill = new LocalizedString("menu.turret.no_skill");
             m._stringTurretInactive = new LocalizedString("menu.turret.inactive");
             m._stringLevel = new LocalizedString("level.label");
-            m._eventMutexMenuOpen = wiring.MutexMenuOpen;
-            m._eventMutexMenuClose = wiring.MutexMenuClose;
-            m._eventResourceChanged = wiring.ResourceChanged;
+            m._eventMutexMenuOpen = wiring.Channels.MutexMenuOpen;
+            m._eventMutexMenuClose = wiring.Channels.MutexMenuClose;
+            m._eventResourceChanged = wiring.Channels.ResourceChanged;
             m._eventTopTurretItemPreview = wiring.TopTurretItemPreview;
             m._eventTopTurretItemConfirm = wiring.TopTurretItemConfirm;
-            m._eventPlayAudio = wiring.PlayAudio;
+            m._eventPlayAudio = wiring.Channels.PlayAudio;
         });
     }
 
