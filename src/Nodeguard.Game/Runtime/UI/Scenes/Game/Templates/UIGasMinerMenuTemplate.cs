@@ -24,7 +24,7 @@ public static class UIGasMinerMenuTemplate
     public const string ClosedState = "Closed";
     public static readonly Vector2 ActionsPosition = new(0f, 175f);
 
-    private static readonly AnimatorController Looks = BattleMenuParts.FaceClips(Name, ClosedState, UIGasMinerMenu.Triggers);
+    private static readonly AnimatorController Looks = BattleMenuPieces.FaceClips(Name, ClosedState, UIGasMinerMenu.Triggers);
 
     public static UIGasMinerMenu Build(RectTransform layer, GasMinerMenuWiring wiring)
     {
@@ -35,21 +35,21 @@ public static class UIGasMinerMenuTemplate
         var actions = UIBuild.Rect("Actions", body, new Vector2(0.5f), new Vector2(300f, 280f), ActionsPosition, new Vector2(0.5f));
         var fit = actions.SceneObject.AddComponent<UIKeepInside>(k => k._boundRect = layer);
 
-        var activateFace = BattleMenuParts.Face("ActivateFace", actions);
-        var activate = BattleMenuParts.ActionButton("Activate", activateFace, Vector2.Zero, BattleMenuSprites.Activate, BattleMenuParts.GasRim,
+        var activateFace = BattleMenuPieces.Face("ActivateFace", actions);
+        var activate = BattleMenuPieces.ActionButton("Activate", activateFace, Vector2.Zero, BattleMenuSprites.Activate, BattleMenuPieces.GasRim,
             new LocalizedString("menu.gas.activate"), BattleMenuSprites.Crystal, out Label? activateCost);
 
-        var upgradeFace = BattleMenuParts.Face("UpgradeFace", actions);
-        var upgrade = BattleMenuParts.ActionButton("Upgrade", upgradeFace, Vector2.Zero, BattleMenuSprites.Upgrade, BattleMenuParts.GasRim,
+        var upgradeFace = BattleMenuPieces.Face("UpgradeFace", actions);
+        var upgrade = BattleMenuPieces.ActionButton("Upgrade", upgradeFace, Vector2.Zero, BattleMenuSprites.Upgrade, BattleMenuPieces.GasRim,
             new LocalizedString("menu.gas.upgrade"), BattleMenuSprites.Crystal, out Label? upgradeCost);
-        var levelTag = UIBuild.RoundedPanel("NextLevel", upgradeFace, new Vector2(0.5f), new Vector2(220f, 48f), new Vector2(0f, 112f), BattleMenuParts.TagPlate, 24f);
+        var levelTag = UIBuild.RoundedPanel("NextLevel", upgradeFace, new Vector2(0.5f), new Vector2(220f, 48f), new Vector2(0f, 112f), BattleMenuPieces.TagPlate, 24f);
         levelTag.RaycastTarget = false;
-        var level = UIBuild.Label(UIBuild.Fill("Label", levelTag.RectTransform, new Padding(10f, 10f, 2f, 2f)), 28f, BattleMenuParts.Gold, bold: true);
+        var level = UIBuild.Label(UIBuild.Fill("Label", levelTag.RectTransform, new Padding(10f, 10f, 2f, 2f)), 28f, BattleMenuPieces.Gold, bold: true);
 
-        var maxFace = BattleMenuParts.Face("MaxFace", actions);
-        BattleMenuParts.MaxBadge(maxFace, Vector2.Zero, new LocalizedString("menu.gas.max"));
+        var maxFace = BattleMenuPieces.Face("MaxFace", actions);
+        BattleMenuPieces.MaxBadge(maxFace, Vector2.Zero, new LocalizedString("menu.gas.max"));
 
-        var animator = BattleMenuParts.FaceAnimator(root, Looks, ClosedState,
+        var animator = BattleMenuPieces.FaceAnimator(root, Looks, ClosedState,
             (UIGasMinerMenu.TriggerActivate, activateFace), (UIGasMinerMenu.TriggerUpgrade, upgradeFace), (UIGasMinerMenu.TriggerMax, maxFace));
 
         body.SceneObject.SetActive(false);

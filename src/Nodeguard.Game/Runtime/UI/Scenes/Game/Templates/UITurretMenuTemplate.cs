@@ -47,7 +47,7 @@ public static class UITurretMenuTemplate
     public const float DetailGap = 95f;
     public const float DetailDrop = 135f;
 
-    private static readonly AnimatorController Looks = BattleMenuParts.FaceClips(Name, ClosedState, UITurretMenu.Triggers);
+    private static readonly AnimatorController Looks = BattleMenuPieces.FaceClips(Name, ClosedState, UITurretMenu.Triggers);
 
     private static readonly AnimatorController SkillLooks = new AnimatorController("TurretSkillIcon")
         .AddState("NoSkill", 1f, loop: true).AddState("Skill", 1f, loop: true)
@@ -66,27 +66,27 @@ public static class UITurretMenuTemplate
         var actions = UIBuild.Rect("Actions", body, new Vector2(0.5f), new Vector2(420f, 240f), ActionsPosition, new Vector2(0.5f));
         var actionsFit = actions.SceneObject.AddComponent<UIKeepInside>(k => k._boundRect = layer);
 
-        var buildFace = BattleMenuParts.Face("BuildFace", actions);
-        var build = BattleMenuParts.ActionButton("Build", buildFace, new Vector2(0f, 20f), BattleMenuSprites.Build, BattleMenuParts.BuildRim,
+        var buildFace = BattleMenuPieces.Face("BuildFace", actions);
+        var build = BattleMenuPieces.ActionButton("Build", buildFace, new Vector2(0f, 20f), BattleMenuSprites.Build, BattleMenuPieces.BuildRim,
             new LocalizedString("menu.turret.build"), BattleMenuSprites.Crystal, out Label? buildCost);
 
-        var mergeFace = BattleMenuParts.Face("MergeFace", actions);
-        var merge = BattleMenuParts.ActionButton("Merge", mergeFace, new Vector2(-105f, 20f), BattleMenuSprites.Merge, BattleMenuParts.MergeRim,
+        var mergeFace = BattleMenuPieces.Face("MergeFace", actions);
+        var merge = BattleMenuPieces.ActionButton("Merge", mergeFace, new Vector2(-105f, 20f), BattleMenuSprites.Merge, BattleMenuPieces.MergeRim,
             new LocalizedString("menu.turret.merge"), null, out _);
-        var sell = BattleMenuParts.ActionButton("Sell", mergeFace, new Vector2(105f, 20f), BattleMenuSprites.Sell, BattleMenuParts.SellRim,
+        var sell = BattleMenuPieces.ActionButton("Sell", mergeFace, new Vector2(105f, 20f), BattleMenuSprites.Sell, BattleMenuPieces.SellRim,
             new LocalizedString("menu.turret.sell"), BattleMenuSprites.Crystal, out Label? sellPrice);
 
-        var enhanceFace = BattleMenuParts.Face("EnhanceFace", actions);
-        var enhance = BattleMenuParts.ActionButton("Enhance", enhanceFace, new Vector2(0f, 20f), BattleMenuSprites.Enhance, BattleMenuParts.EnhanceRim,
+        var enhanceFace = BattleMenuPieces.Face("EnhanceFace", actions);
+        var enhance = BattleMenuPieces.ActionButton("Enhance", enhanceFace, new Vector2(0f, 20f), BattleMenuSprites.Enhance, BattleMenuPieces.EnhanceRim,
             new LocalizedString("menu.turret.enhance"), BattleMenuSprites.Core, out Label? enhanceCost);
 
-        var maxFace = BattleMenuParts.Face("MaxFace", actions);
-        BattleMenuParts.MaxBadge(maxFace, new Vector2(0f, -10f), new LocalizedString("menu.turret.max"));
+        var maxFace = BattleMenuPieces.Face("MaxFace", actions);
+        BattleMenuPieces.MaxBadge(maxFace, new Vector2(0f, -10f), new LocalizedString("menu.turret.max"));
 
         var topTurrets = TopTurretList(body, layer, out var container, out var topTurretsFit, out var hint, out var hintText);
         var detail = DetailPanel(body, layer, out var fields);
 
-        var animator = BattleMenuParts.FaceAnimator(root, Looks, ClosedState,
+        var animator = BattleMenuPieces.FaceAnimator(root, Looks, ClosedState,
             (UITurretMenu.TriggerBuild, buildFace), (UITurretMenu.TriggerMerge, mergeFace), (UITurretMenu.TriggerEnhance, enhanceFace),
             (UITurretMenu.TriggerEnhanceDetail, topTurrets), (UITurretMenu.TriggerMax, maxFace));
         var hintSlide = root.SceneObject.AddComponent<UISlideMenu>(s =>
@@ -162,7 +162,7 @@ public static class UITurretMenuTemplate
         // The area keeps the list on screen; the list inside it pops in, so its scale never skews the fit.
         var area = UIBuild.Rect("TopTurretArea", body, new Vector2(0.5f), new Vector2(560f, 300f), TopTurretsPosition, new Vector2(0.5f));
         fit = area.SceneObject.AddComponent<UIKeepInside>(k => k._boundRect = layer);
-        var list = BattleMenuParts.Face("TopTurrets", area);
+        var list = BattleMenuPieces.Face("TopTurrets", area);
 
         var hintPanel = UIBuild.RoundedPanel("Hint", list, new Vector2(0.5f, 0f), new Vector2(540f, 92f), new Vector2(0f, -52f), UIPalette.Hint, 24f);
         hintPanel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -178,8 +178,8 @@ public static class UITurretMenuTemplate
         hint = hintPanel.RectTransform;
         hint.SceneObject.SetActive(false);
 
-        var panel = BattleMenuParts.RimmedPanel("Panel", list, new Vector2(0.5f), new Vector2(560f, 300f), Vector2.Zero, new Vector2(0.5f),
-            UIPalette.Surface.WithAlpha(0.97f), BattleMenuParts.PanelRim, 28f);
+        var panel = BattleMenuPieces.RimmedPanel("Panel", list, new Vector2(0.5f), new Vector2(560f, 300f), Vector2.Zero, new Vector2(0.5f),
+            UIPalette.Surface.WithAlpha(0.97f), BattleMenuPieces.PanelRim, 28f);
         UIBuild.LocalizedLabel(UIBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(520f, 56f), new Vector2(0f, -14f)),
             new LocalizedString("menu.turret.choose_top"), 30f, UIPalette.TextSecondary, bold: true);
         container = UIBuild.Rect("Items", panel, new Vector2(0.5f, 0f), new Vector2(540f, 210f), new Vector2(0f, 16f));
@@ -201,8 +201,8 @@ public static class UITurretMenuTemplate
 
     private static RectTransform DetailPanel(RectTransform body, RectTransform layer, out DetailFields fields)
     {
-        var panel = BattleMenuParts.RimmedPanel("Detail", body, new Vector2(0.5f), DetailSize, new Vector2(DetailGap, -DetailDrop), new Vector2(0f, 0.5f),
-            UIPalette.Surface.WithAlpha(0.97f), BattleMenuParts.PanelRim, 26f);
+        var panel = BattleMenuPieces.RimmedPanel("Detail", body, new Vector2(0.5f), DetailSize, new Vector2(DetailGap, -DetailDrop), new Vector2(0f, 0.5f),
+            UIPalette.Surface.WithAlpha(0.97f), BattleMenuPieces.PanelRim, 26f);
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
 
         // Header: the race's icon, the turret's name over its rank code, and the race's level.
@@ -211,7 +211,7 @@ public static class UITurretMenuTemplate
         raceIcon.RaycastTarget = false;
         var title = UIBuild.Label(UIBuild.Rect("Title", panel, new Vector2(0f, 1f), new Vector2(320f, 44f), new Vector2(108f, -18f)), 32f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         var code = UIBuild.Label(UIBuild.Rect("Code", panel, new Vector2(0f, 1f), new Vector2(150f, 36f), new Vector2(108f, -62f)), 28f, UIPalette.TextSecondary, BoxAlignment.Left, bold: true);
-        var raceLevel = UIBuild.Label(UIBuild.Rect("RaceLevel", panel, new Vector2(1f, 1f), new Vector2(170f, 36f), new Vector2(-22f, -62f)), 26f, BattleMenuParts.Gold, BoxAlignment.Right, bold: true);
+        var raceLevel = UIBuild.Label(UIBuild.Rect("RaceLevel", panel, new Vector2(1f, 1f), new Vector2(170f, 36f), new Vector2(-22f, -62f)), 26f, BattleMenuPieces.Gold, BoxAlignment.Right, bold: true);
 
         // Three stats in a row, each an icon over its value and its name.
         var range = Stat(panel, "Range", -140f, BattleMenuSprites.Range, new LocalizedString("menu.turret.range"));
@@ -219,12 +219,12 @@ public static class UITurretMenuTemplate
         var fireRate = Stat(panel, "FireRate", 140f, BattleMenuSprites.FireRate, new LocalizedString("menu.turret.fire_rate"));
 
         // The skill: its icon in a ring of its category's colour, and what it does.
-        var skillRow = UIBuild.RoundedPanel("Skill", panel, new Vector2(0.5f, 0f), new Vector2(DetailSize.X - 36f, 92f), new Vector2(0f, 18f), BattleMenuParts.TagPlate, 20f);
+        var skillRow = UIBuild.RoundedPanel("Skill", panel, new Vector2(0.5f, 0f), new Vector2(DetailSize.X - 36f, 92f), new Vector2(0f, 18f), BattleMenuPieces.TagPlate, 20f);
         skillRow.RaycastTarget = false;
         var border = UIBuild.Image("Border", skillRow.RectTransform, new Vector2(0f, 0.5f), new Vector2(72f), new Vector2(12f, 0f), Color.White, UISprites.Circle);
         border.RectTransform.Pivot = new Vector2(0f, 0.5f);
         border.RaycastTarget = false;
-        var well = UIBuild.Image("Well", border.RectTransform, new Vector2(0.5f), new Vector2(62f), Vector2.Zero, BattleMenuParts.TagPlate, UISprites.Circle);
+        var well = UIBuild.Image("Well", border.RectTransform, new Vector2(0.5f), new Vector2(62f), Vector2.Zero, BattleMenuPieces.TagPlate, UISprites.Circle);
         well.RaycastTarget = false;
         var skillIcon = UIBuild.Image("Icon", border.RectTransform, new Vector2(0.5f), new Vector2(50f), Vector2.Zero, Color.White);
         skillIcon.PreserveAspect = true;

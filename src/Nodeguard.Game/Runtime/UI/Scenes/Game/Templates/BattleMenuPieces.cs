@@ -15,7 +15,7 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 /// their lower edge and a caption beneath; the gold "Max" badge; and the faces the menus' looks switch
 /// between, each popping in with a little overshoot.
 /// </summary>
-public static class BattleMenuParts
+public static class BattleMenuPieces
 {
     public const float ButtonSize = 150f;
     public const float RimWidth = 8f;
