@@ -16,6 +16,10 @@ public sealed class Options
           --seed N           seed of the random generator, for a repeatable run
           --reset-password EMAIL
                              set a new password with the code from the outbox message, then exit
+          --locale CODE      play in this language (en, de, es, ru, zh-Hans); the choice is kept
+          --window WxH       open the window at this size in pixels, for example 540x960
+          --tour FILE        play the steps of a screenshot tour (see scripts/tour.sh), then exit
+          --tour-out DIR     where the tour saves its pictures (needs --tour)
           --help             show this text
         """;
 
@@ -29,6 +33,16 @@ public sealed class Options
     /// <summary>The account whose password is reset from the terminal; null plays the game.</summary>
     public string? ResetPasswordEmail { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The locale to select at start-up; null keeps the stored or the system's one.</summary>
+    public string? Locale { get; private set; }
+
+    /// <summary>The window's first size; null fits it to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>The tour's steps file and the folder of its pictures; both or neither.</summary>
+    public string? TourScript { get; private set; }
+    public string? TourOutput { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="OptionsException"/> on anything it does not understand.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -67,6 +81,21 @@ public sealed class Options
                         throw new OptionsException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
                     options.Seed = seed;
                     break;
+                case "--locale":
+                    if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--locale needs a language code");
+                    options.Locale = value.Trim();
+                    break;
+                case "--window":
+                    options.WindowSize = ParseWindowSize(value);
+                    break;
+                case "--tour":
+                    if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--tour needs a steps file");
+                    options.TourScript = value;
+                    break;
+                case "--tour-out":
+                    if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--tour-out needs a folder");
+                    options.TourOutput = value;
+                    break;
                 case "--reset-password":
                     if (string.IsNullOrWhiteSpace(value)) throw new OptionsException("--reset-password needs an e-mail address");
                     options.ResetPasswordEmail = value.Trim();
@@ -76,10 +105,28 @@ public sealed class Options
         // The picture is taken after the last frame, so there must be a last frame.
         if (options.ScreenshotPath is not null && options.Frames is null && !options.ShowHelp)
             throw new OptionsException("--screenshot needs --frames");
+        if ((options.TourScript is null) != (options.TourOutput is null) && !options.ShowHelp)
+            throw new OptionsException(options.TourScript is null ? "--tour-out needs --tour" : "--tour needs --tour-out");
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--reset-password";
+    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--reset-password"
+        or "--locale" or "--window" or "--tour" or "--tour-out";
+
+    /// <summary>The smallest window the game lays out in, and a sane largest.</summary>
+    public const int MinimumWindowSide = 160;
+    public const int MaximumWindowSide = 16384;
+
+    private static (int, int) ParseWindowSize(string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= MinimumWindowSide and <= MaximumWindowSide && height is >= MinimumWindowSide and <= MaximumWindowSide)
+            return (width, height);
+        throw new OptionsException($"--window needs a size like 540x960, each side from {MinimumWindowSide} to {MaximumWindowSide}, not '{value}'");
+    }
 
     private static bool IsOptionName(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
 

@@ -1,5 +1,6 @@
 using Nodeguard.Desktop.Platform;
 using Nodeguard.Engine.Hosting;
+using Nodeguard.Tour;
 
 namespace Nodeguard;
 
@@ -29,7 +30,7 @@ public static class Program
 
         if (options.ResetPasswordEmail is not null) return PasswordReset.Run(options);
 
-        RunningGame? game = StartUp.Open(options, Console.Error, static () => new DesktopBackend(), out int startFailure);
+        RunningGame? game = StartUp.Open(options, Console.Error, () => new DesktopBackend(options.WindowSize), out int startFailure);
         if (game is null) return startFailure;
         EngineHost host = game.Host;
         int exitCode;
@@ -60,6 +61,7 @@ public static class Program
 
     private static int Play(EngineHost host, DesktopBackend backend, Options options)
     {
+        if (options.TourScript is not null) return PlayTour(host, backend, options.TourScript, options.TourOutput!);
         if (options.ScreenshotPath is null)
         {
             host.Run(options.Frames);
@@ -83,6 +85,35 @@ public static class Program
             return ExitCode.BlankScreenshot;
         }
         Console.WriteLine($"{Name}: saved {shot.Path} ({shot.Width}x{shot.Height}, {shot.Verdict.Describe()})");
+        return ExitCode.Ok;
+    }
+
+    /// <summary>Plays the tour's steps in the window, saving its pictures; the first failing step stops it with a message.</summary>
+    private static int PlayTour(EngineHost host, DesktopBackend backend, string script, string folder)
+    {
+        IReadOnlyList<TourStep> steps;
+        try
+        {
+            steps = TourScript.Load(script);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: the tour {script} cannot be read: {e.Message}");
+            return ExitCode.Failed;
+        }
+        var tour = new TourRunner(host.Runtime, steps, new DesktopTourCamera(backend), folder, Console.Out);
+        while (!tour.IsFinished && !backend.QuitRequested)
+        {
+            tour.BeforeFrame();
+            host.RunFrame();
+            tour.AfterFrame();
+        }
+        if (tour.Failure is not null || !tour.IsFinished)
+        {
+            Console.Error.WriteLine($"{Name}: the tour {script} failed at {tour.Failure ?? "a step: the window was closed"}");
+            return tour.FailedOnBlankPicture ? ExitCode.BlankScreenshot : ExitCode.Failed;
+        }
+        Console.WriteLine($"{Name}: the tour saved {tour.Pictures.Count} pictures in {folder}");
         return ExitCode.Ok;
     }
 }

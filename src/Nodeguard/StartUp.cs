@@ -49,6 +49,7 @@ public static class StartUp
             });
             GameScenes.Register(runtime.Scenes);
             GameScenes.LoadContent(runtime);
+            if (options.Locale is not null) runtime.Localization.SelectLocale(options.Locale);
             services = PlayerServices.Compose(runtime, new PlayerServicesOptions(folder.Root, new SystemUrlOpener(runtime.Log),
                 ApplicationInfo.FromAssembly(typeof(Program).Assembly)));
             // The services read their own content; now every asset file has had its reader.
@@ -56,7 +57,7 @@ public static class StartUp
             backend = openBackend();
             host = new EngineHost(runtime, backend);
             host.Start();
-            runtime.Scenes.BuildNow(GameScenes.Game);
+            runtime.Scenes.BuildNow(GameScenes.First);
             return new RunningGame(host, services);
         }
         catch (Exception e)

@@ -27,7 +27,8 @@ public sealed class DesktopBackend : IPlatformBackend
     private DesktopScreenCapture? _capture;
     private bool _windowOpen;
 
-    public DesktopBackend()
+    /// <summary>Opens the window at <paramref name="windowSize"/>, or fitted to the screen when none is given.</summary>
+    public DesktopBackend((int Width, int Height)? windowSize = null)
     {
         string? problem = X11DisplayProbe.FindProblem();
         if (problem is not null) throw new DesktopUnavailableException(problem);
@@ -39,7 +40,7 @@ public sealed class DesktopBackend : IPlatformBackend
             throw new DesktopUnavailableException("the window could not be opened (see the warnings above); the display may lack OpenGL 3.3.");
         _windowOpen = true;
 
-        PlaceWindow();
+        PlaceWindow(windowSize);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape belongs to the game (back, pause), not to quitting.
@@ -124,12 +125,12 @@ public sealed class DesktopBackend : IPlatformBackend
         Raylib.CloseWindow();
     }
 
-    private static void PlaceWindow()
+    private static void PlaceWindow((int Width, int Height)? requested)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor);
         int monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var size = WindowSizing.Fit(monitorWidth, monitorHeight);
+        var size = requested ?? WindowSizing.Fit(monitorWidth, monitorHeight);
         var minimum = WindowSizing.Minimum(size);
         Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
         Raylib.SetWindowSize(size.Width, size.Height);

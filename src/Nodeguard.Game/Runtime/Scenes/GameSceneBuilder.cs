@@ -178,7 +178,7 @@ public static partial class GameSceneBuilder
         return MathF.Max(halfHeight + margin, (halfWidth + margin) / aspect);
     }
 
-    private static void BuildLights(EngineRuntime rt)
+    internal static void BuildLights(EngineRuntime rt)
     {
         SceneObject lights = rt.CreateObject("Lights");
         SceneObject sun = rt.CreateObject("Sun", lights.Transform);
@@ -199,7 +199,7 @@ public static partial class GameSceneBuilder
         });
     }
 
-    private static void BuildAudio(EngineRuntime rt, AssetRegistry assets, GameEventCustom playAudio)
+    internal static void BuildAudio(EngineRuntime rt, AssetRegistry assets, GameEventCustom playAudio)
     {
         rt.CreateObject("AudioManager").AddComponent<AudioManager>(m =>
         {

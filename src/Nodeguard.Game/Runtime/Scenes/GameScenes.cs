@@ -6,11 +6,18 @@ namespace Nodeguard.Game.Runtime.Scenes;
 /// <summary>The game's scenes, by the names that loads use.</summary>
 public static class GameScenes
 {
+    public const string Loading = LoadingSceneBuilder.SceneName;
+    public const string Home = HomeSceneBuilder.SceneName;
     public const string Game = GameSceneBuilder.SceneName;
+
+    /// <summary>The scene the game opens with.</summary>
+    public const string First = Loading;
 
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Loading, LoadingSceneBuilder.Build);
+        scenes.Register(Home, HomeSceneBuilder.Build);
         scenes.Register(Game, GameSceneBuilder.Build);
     }
 

@@ -24,6 +24,10 @@ internal sealed class MonsterPaint
 {
     private const int PartCount = 4;
 
+    private static readonly int BaseColorId = PropertyId.Of("_BaseColor");
+    private static readonly int ModelSizeId = PropertyId.Of("_ModelSize");
+    private static readonly int ModelOffsetId = PropertyId.Of("_ModelOffset");
+
     private readonly MaterialPropertyBlock[] _blocks = new MaterialPropertyBlock[PartCount];
     private readonly List<PaintedSlot> _slots = new();
     private readonly int[] _modelSlots = { -1, -1, -1, -1 };
@@ -72,6 +76,28 @@ internal sealed class MonsterPaint
                 if (renderer.Transform == model) _modelSlots[part] = found[part];
             }
         }
+    }
+
+    /// <summary>
+    /// Readies a model as a boss wears it: collects its slots, tells the shader the body's depth (the dissolve
+    /// runs along it) and tints the four parts with <paramref name="skin"/>, when one is given.
+    /// </summary>
+    public void Dress(Transform model, MonsterSkin? skin)
+    {
+        Collect(model);
+        float size = 1f, offset = 0f;
+        if (model.SceneObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
+        {
+            size = mesh.BoundsSize.Z;
+            offset = size / 2f - mesh.BoundsCenter.Z;
+        }
+        SetFloat(ModelSizeId, size);
+        SetFloat(ModelOffsetId, offset);
+        if (skin is null) return;
+        SetColor(MonsterMaterial.Body, BaseColorId, skin.BodyColor);
+        SetColor(MonsterMaterial.Decor, BaseColorId, skin.DecorColor);
+        SetColor(MonsterMaterial.Armor, BaseColorId, skin.ArmorColor);
+        SetColor(MonsterMaterial.Glow, BaseColorId, skin.GlowColor);
     }
 
     public void SetFloat(int propertyId, float value)

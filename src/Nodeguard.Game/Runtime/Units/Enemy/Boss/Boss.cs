@@ -18,11 +18,8 @@ namespace Nodeguard.Game.Runtime.Units.Enemies.Bosses;
 /// </remarks>
 public sealed class Boss : Enemy<BossType>
 {
-    private static readonly int BaseColorId = PropertyId.Of("_BaseColor");
     private static readonly int DissolveId = PropertyId.Of("_Dissolve");
     private static readonly int DissolveInverseId = PropertyId.Of("_DissolveInverse");
-    private static readonly int ModelSizeId = PropertyId.Of("_ModelSize");
-    private static readonly int ModelOffsetId = PropertyId.Of("_ModelOffset");
 
     public BossType _bossType;
 
@@ -90,25 +87,7 @@ public sealed class Boss : Enemy<BossType>
         base.OnCreated();
         _onDisappeared = OnDisappeared;
         _bossHitEffect = SceneObject.GetComponent<BossHitEffect>();
-        if (_bossModel is not null)
-        {
-            _paint.Collect(_bossModel);
-            float size = 1f, offset = 0f;
-            if (_bossModel.SceneObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
-            {
-                size = mesh.BoundsSize.Z;
-                offset = size / 2f - mesh.BoundsCenter.Z;
-            }
-            _paint.SetFloat(ModelSizeId, size);
-            _paint.SetFloat(ModelOffsetId, offset);
-            if (_skin is not null)
-            {
-                _paint.SetColor(MonsterMaterial.Body, BaseColorId, _skin.BodyColor);
-                _paint.SetColor(MonsterMaterial.Decor, BaseColorId, _skin.DecorColor);
-                _paint.SetColor(MonsterMaterial.Armor, BaseColorId, _skin.ArmorColor);
-                _paint.SetColor(MonsterMaterial.Glow, BaseColorId, _skin.GlowColor);
-            }
-        }
+        if (_bossModel is not null) _paint.Dress(_bossModel, _skin);
         onSpawn += OnSpawn;
     }
 

@@ -55,6 +55,23 @@ public static class BossTemplates
         _ => DieEffectType.BossLv6,
     };
 
+    /// <summary>
+    /// The boss's model alone, standing on its parent's origin: the body of its shape with decor, armor, glow
+    /// and regalia. The battle's template builds it under its walking root; Home's showcase shows it inert.
+    /// </summary>
+    public static SceneObject BuildModel(EngineRuntime rt, Transform parent, BossLook look, MonsterMaterials m)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(m);
+        Vector3 body = look.BodySize;
+        SceneObject model = MonsterTemplates.Part(rt, "Model", parent, new Vector3(0f, body.Y * 0.5f, 0f), body, m.BodyMesh(look.Shape), m.Body);
+        MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, look.Shape, m);
+        MonsterPartBuilder.AddArmor(rt, model.Transform, look.Armor, look.Shape, m);
+        MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, look.Shape, m);
+        BossRegaliaBuilder.Add(rt, model.Transform, look, m);
+        return model;
+    }
+
     private static SceneObject Build(EngineRuntime rt, BossType type, BossLook look, BossWiring wiring)
     {
         MonsterMaterials m = wiring.Materials;
@@ -63,11 +80,7 @@ public static class BossTemplates
 
         SceneObject root = EnemyRig.Root(rt, type.ToString());
 
-        SceneObject model = MonsterTemplates.Part(rt, "Model", root.Transform, new Vector3(0f, centre, 0f), body, m.BodyMesh(look.Shape), m.Body);
-        MonsterPartBuilder.AddDecor(rt, model.Transform, look.Decor, look.Shape, m);
-        MonsterPartBuilder.AddArmor(rt, model.Transform, look.Armor, look.Shape, m);
-        MonsterPartBuilder.AddGlow(rt, model.Transform, look.Glow, look.Shape, m);
-        BossRegaliaBuilder.Add(rt, model.Transform, look, m);
+        SceneObject model = BuildModel(rt, root.Transform, look, m);
 
         Transform hitPoint = EnemyRig.HitPoint(rt, root, centre);
 

@@ -1,0 +1,94 @@
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Popups.Templates;
+using Nodeguard.Game.Runtime.UI.Scenes.Home;
+using Nodeguard.Game.Runtime.UI.Widgets.Templates;
+using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
+
+namespace Nodeguard.Game.Runtime.Scenes;
+
+/// <summary>
+/// Builds "Home", one file per area: the 3D showcase behind everything (bosses marching down a lit
+/// board), the screen over it (the player's name and gems, the title, the row of home buttons and the
+/// start button), the how-to-play page, the popup layer, the scene's audio manager and the controller.
+/// </summary>
+/// <remarks>
+/// The row holds only buttons whose screens exist. A later screen adds its button with one line in
+/// <see cref="BuildController"/> (<c>h._buttonShop = screen.AddButton(...)</c>) next to its panel.
+/// </remarks>
+public static partial class HomeSceneBuilder
+{
+    public const string SceneName = "Home";
+    public const string CanvasName = "HomeCanvas";
+
+    // Object paths the tests and the screenshot tour use.
+    public const string ScreenPath = CanvasName + "/Screen";
+    public const string NamePath = ScreenPath + "/TopBar/Profile/Name";
+    public const string GemAmountPath = ScreenPath + "/TopBar/Gems/Amount";
+    public const string StartButtonPath = ScreenPath + "/Actions/StartButton";
+    public const string ButtonRowPath = ScreenPath + "/Actions/Buttons";
+    public const string GuideButtonPath = ButtonRowPath + "/Guide";
+    public const string GuidePanelPath = CanvasName + "/Guide";
+
+    public const string StringGuest = "home.guest";
+    public const string StringStart = "home.start";
+    public const string StringGuide = "home.guide";
+
+    public static void Build(EngineRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        AssetRegistry assets = rt.Assets;
+        GameEventCustom playAudio = assets.Get<GameEventCustom>(ChannelNames.PlayAudio);
+
+        BuildShowcase(rt);
+        GameSceneBuilder.BuildLights(rt);
+        GameSceneBuilder.BuildAudio(rt, assets, playAudio);
+
+        var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio)), popups);
+
+        HomeScreen screen = BuildScreen(rt, playAudio);
+        UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
+        BuildController(rt, screen, guide, playAudio, popups);
+    }
+
+    private static void BuildController(EngineRuntime rt, HomeScreen screen, UIPanelGuide guide, GameEventCustom playAudio, UIPopupEvent popups)
+    {
+        AssetRegistry assets = rt.Assets;
+        SceneObject obj = screen.Screen.SceneObject;
+        SceneLoader loader = obj.AddComponent<SceneLoader>();
+        var transition = FadeSceneTransitionTemplate.Create(rt, EnterFadeSeconds);
+        Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
+
+        obj.AddComponent<Home>(h =>
+        {
+            h._gameSceneParameters = assets.Get<GameSceneParameters>(nameof(GameSceneParameters));
+            h._gameService = GameService.Of(rt);
+            h._buttonStartGame = screen.StartButton;
+            h._buttonGuide = guideButton;
+            h._textUserName = screen.Name;
+            h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
+            h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];
+            h._panelGuide = guide;
+            h._sceneLoader = loader;
+            h._sceneTransition = transition;
+            h._eventPlayAudio = playAudio;
+            h._eventViewTurretDetail = assets.Get<GameEventString>(ChannelNames.ViewTurretDetail);
+            h._eventToggleLoadingIndicator = assets.Get<GameEventBool>(ChannelNames.ToggleLoadingIndicator);
+            h._eventPopup = popups;
+            h._eventStartGame = assets.Get<GameEventString>(ChannelNames.StartGame);
+            h._eventOpenShopGems = assets.Get<GameEvent>(ChannelNames.OpenShopGems);
+            h._eventInventoryUpdated = assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
+            h._eventPlayerDataUpdated = assets.Get<GameEvent>(ChannelNames.PlayerDataUpdated);
+            h._stringGuest = new LocalizedString(StringGuest);
+            h._playerData = PlayerData.Of(rt);
+        });
+    }
+}

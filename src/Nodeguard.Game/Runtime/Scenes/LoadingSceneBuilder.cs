@@ -1,0 +1,191 @@
+using System.Numerics;
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Rendering.Animation;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Input;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Loading;
+using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Popups.Templates;
+using Nodeguard.Game.Runtime.UI.Widgets;
+using Nodeguard.Game.Runtime.UI.Widgets.Templates;
+using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
+using CameraComponent = Nodeguard.Engine.Rendering.Camera;
+
+namespace Nodeguard.Game.Runtime.Scenes;
+
+/// <summary>
+/// Builds the first scene: the title over a dark backdrop, the status line, the progress bar and the tap
+/// prompt; the loading controller with its scene loader and tap; the scene music player, kept for the
+/// scenes after it; the popup layer for the offline toast and the scene's audio manager. The chain starts
+/// when the title's intro ends.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    public const string SceneName = "Loading";
+    public const string CanvasName = "LoadingCanvas";
+    public const string ControllerName = "Loading";
+    public const string MusicPlayerName = "AmbientMusic";
+
+    // Object paths the tests and the screenshot tour use.
+    public const string ContentPath = CanvasName + "/Screen/Content";
+    public const string StatusPath = ContentPath + "/Status";
+    public const string ProgressBarPath = ContentPath + "/ProgressBar";
+    public const string TapPromptPath = ContentPath + "/TapPrompt";
+
+    public const string StringLoggingIn = "loading.logging_in";
+    public const string StringLoadingUserData = "loading.loading_user_data";
+    public const string StringInitializingServices = "loading.initializing_services";
+    public const string StringTagline = "loading.tagline";
+    public const string StringTapToStart = "loading.tap_to_start";
+    public const string StringProgress = "loading.progress";
+    public const string StringVersion = "settings.version";
+    public const string StringOffline = "services.error.offline";
+
+    /// <summary>The product's word mark: the second half in the accent colour.</summary>
+    public const string WordMark = "Node<color=#38BDF8>guard</color>";
+
+    public const float IntroSeconds = 0.9f;
+
+    public static readonly Color BackgroundColor = new(0.027f, 0.035f, 0.063f);
+    public static readonly Color TrackColor = new(0.06f, 0.075f, 0.12f);
+
+    private static readonly string[] RaceSprites = ["races/cube", "races/sphere", "races/pyramid", "races/droplet"];
+
+    private static readonly AnimatorController ContentStates = CreateContentStates();
+
+    public static void Build(EngineRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        AssetRegistry assets = rt.Assets;
+        GameEventCustom playAudio = assets.Get<GameEventCustom>(ChannelNames.PlayAudio);
+        var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
+
+        BuildCamera(rt);
+        GameSceneBuilder.BuildAudio(rt, assets, playAudio);
+        AudioPlayer music = AudioPlayerTemplates.CreateAmbientMusicPlayer(rt,
+            assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient], MusicPlayerName);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio)), popups);
+
+        var startLoading = assets.Get<GameEvent>(ChannelNames.StartLoading);
+        var screen = BuildScreen(rt, startLoading);
+
+        SceneObject controller = rt.CreateObject(ControllerName);
+        SceneLoader loader = controller.AddComponent<SceneLoader>();
+        var input = new GameInput(rt.Input);
+        input.Player.Enable();
+        controller.AddComponent<Loading>(l =>
+        {
+            l._gameService = GameService.Of(rt);
+            l._contentAnimator = screen.Animator;
+            l._sceneLoader = loader;
+            l._uiCanvasGroup = screen.Group;
+            l._textLoadingMessage = screen.Status;
+            l._imageLoadingProgress = screen.Fill;
+            l._textLoadingProgress = screen.Percent;
+            l._progressBar = screen.ProgressBar;
+            l._inputAction = input.Select;
+            l._input = input;
+            l._musicAmbient = music;
+            l._eventStartLoading = startLoading;
+            l._eventPlayAudio = playAudio;
+            l._eventPopup = popups;
+            l._stringLoggingIn = new LocalizedString(StringLoggingIn);
+            l._stringLoadingUserData = new LocalizedString(StringLoadingUserData);
+            l._stringInitializingServices = new LocalizedString(StringInitializingServices);
+            l._stringOffline = new LocalizedString(StringOffline);
+            l._stringProgress = new LocalizedString(StringProgress);
+        });
+    }
+
+    private sealed record Screen(CanvasGroup Group, Animator Animator, Label Status, SceneObject ProgressBar, Image Fill, Label Percent);
+
+    private static void BuildCamera(EngineRuntime rt)
+    {
+        SceneObject obj = rt.CreateObject("Main Camera");
+        obj.Tag = CameraComponent.MainCameraTag;
+        obj.AddComponent<CameraComponent>(c => c.BackgroundColor = BackgroundColor);
+    }
+
+    private static Screen BuildScreen(EngineRuntime rt, GameEvent startLoading)
+    {
+        Canvas canvas = UIObjects.CreateCanvas(rt, CanvasName);
+        RectTransform screen = UIBuild.Fill("Screen", canvas.RectTransform);
+        CanvasGroup group = screen.SceneObject.AddComponent<CanvasGroup>();
+
+        var glow = UIBuild.Image("Glow", screen, new Vector2(0.5f, 0.5f), new Vector2(1500f), new Vector2(0f, 300f), UIPalette.Accent.WithAlpha(0.09f), UIBuild.SoftDotSprite);
+        glow.RaycastTarget = false;
+
+        RectTransform content = UIBuild.Fill("Content", screen);
+        RectTransform title = UIBuild.Rect("Title", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 640f), new Vector2(0f, 260f));
+        CanvasGroup titleGroup = title.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        for (int i = 0; i < RaceSprites.Length; i++)
+        {
+            var icon = UIBuild.Image("Race " + (i + 1), title, new Vector2(0.5f, 1f), new Vector2(150f), new Vector2(-255f + 170f * i, -90f), Color.White, RaceSprites[i]);
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+        }
+        var wordMark = UIBuild.Label(UIBuild.Rect("WordMark", title, new Vector2(0.5f, 0.5f), new Vector2(1000f, 210f), new Vector2(0f, -10f)), 170f, UIPalette.TextPrimary, bold: true);
+        wordMark.Text = WordMark;
+        wordMark.Overflow = TextOverflow.Overflow;
+        UIBuild.LocalizedLabel(UIBuild.Rect("Tagline", title, new Vector2(0.5f, 0.5f), new Vector2(960f, 80f), new Vector2(0f, -150f)),
+            new LocalizedString(StringTagline), 46f, UIPalette.TextSecondary);
+
+        Label status = UIBuild.Label(UIBuild.Rect("Status", content, new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 560f)), 42f, UIPalette.TextSecondary);
+        status.SceneObject.SetActive(false);
+
+        RectTransform bar = UIBuild.Rect("ProgressBar", content, new Vector2(0.5f, 0f), new Vector2(700f, 120f), new Vector2(0f, 560f));
+        Label percent = UIBuild.Label(UIBuild.Rect("Percent", bar, new Vector2(0.5f, 1f), new Vector2(700f, 60f), new Vector2(0f, -30f)), 38f, UIPalette.TextSecondary);
+        var track = UIBuild.Rounded("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 30f), TrackColor, 17f);
+        var fill = UIBuild.Image("Fill", track.RectTransform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Accent);
+        fill.RectTransform.Stretch(Padding.All(7f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        bar.SceneObject.SetActive(false);
+
+        RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(0f, 560f));
+        CanvasGroup promptGroup = prompt.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        UIBuild.LocalizedLabel(prompt, new LocalizedString(StringTapToStart), 60f, UIPalette.TextPrimary, bold: true);
+
+        string version = rt.Localization.Format(StringVersion, ("version", GameService.Of(rt).ServiceProvider.Application.Version));
+        UIBuild.Label(UIBuild.Rect("Version", screen, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 70f)), 32f, UIPalette.TextSecondary.WithAlpha(0.6f))
+            .SetPlainText(version);
+
+        Animator animator = content.SceneObject.AddComponent<Animator>(a =>
+        {
+            a.UpdateMode = AnimatorUpdateMode.Unscaled;
+            a.Controller = ContentStates;
+        });
+        content.SceneObject.AddComponent<UILoadingContentLook>(l =>
+        {
+            l._animator = animator;
+            l._title = titleGroup;
+            l._tapPrompt = promptGroup;
+        });
+        UILoadingContent loadingContent = content.SceneObject.AddComponent<UILoadingContent>(c => c._eventStartLoading = startLoading);
+        // The scene's binding: the end of the intro starts the chain.
+        animator.StateEnded += (_, state) =>
+        {
+            if (state == UILoadingContentLook.StateIntro) loadingContent.StartLoading();
+        };
+        return new Screen(group, animator, status, bar.SceneObject, fill, percent);
+    }
+
+    private static AnimatorController CreateContentStates()
+    {
+        var controller = new AnimatorController("LoadingContent")
+            .AddState(UILoadingContentLook.StateIntro, IntroSeconds, loop: false, next: UILoadingContentLook.StateWaiting)
+            .AddState(UILoadingContentLook.StateWaiting, 1f, loop: true)
+            .AddState(UILoadingContentLook.StateReady, 1f, loop: true)
+            .AddTrigger(Loading.TriggerContinue);
+        controller.AddTransitionFromAny(UILoadingContentLook.StateReady, Loading.TriggerContinue);
+        return controller;
+    }
+}

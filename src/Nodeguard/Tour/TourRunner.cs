@@ -1,0 +1,191 @@
+using System.Numerics;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.UI;
+
+namespace Nodeguard.Tour;
+
+/// <summary>
+/// Plays a tour's steps against a running game, one frame at a time: call <see cref="BeforeFrame"/>
+/// before and <see cref="AfterFrame"/> after each frame until <see cref="IsFinished"/>. Taps go through
+/// the same pointer, hit test and event routing as a player's, and a tap on an object that something
+/// else covers fails the tour. The first failing step ends it with <see cref="Failure"/>.
+/// </summary>
+public sealed class TourRunner
+{
+    private readonly EngineRuntime _runtime;
+    private readonly IReadOnlyList<TourStep> _steps;
+    private readonly ITourCamera _camera;
+    private readonly string _folder;
+    private readonly TextWriter _log;
+    private readonly List<string> _pictures = new();
+    private int _index;
+    private int _frames;
+    private Vector2? _releaseAt;
+    private bool _shotPending;
+
+    public TourRunner(EngineRuntime runtime, IReadOnlyList<TourStep> steps, ITourCamera camera, string folder, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(steps);
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _runtime = runtime;
+        _steps = steps;
+        _camera = camera;
+        _folder = folder;
+        _log = log;
+    }
+
+    public bool IsFinished => Failure is not null || _index >= _steps.Count;
+    public string? Failure { get; private set; }
+
+    /// <summary>True when the tour failed on a blank picture.</summary>
+    public bool FailedOnBlankPicture { get; private set; }
+
+    /// <summary>The pictures saved so far, in order.</summary>
+    public IReadOnlyList<string> Pictures => _pictures;
+
+    /// <summary>Does what is due before the coming frame; instant steps run on until one needs a frame.</summary>
+    public void BeforeFrame()
+    {
+        if (_releaseAt is { } release)
+        {
+            _runtime.Input.Pointer.Release(release);
+            _releaseAt = null;
+            Next();
+        }
+        while (!IsFinished && !_shotPending && _releaseAt is null)
+        {
+            if (!Run(_steps[_index])) return;
+        }
+    }
+
+    /// <summary>Collects a picture the frame was asked to save.</summary>
+    public void AfterFrame()
+    {
+        if (!_shotPending) return;
+        _shotPending = false;
+        var step = (ShootStep)_steps[_index];
+        TourPicture? picture = _camera.Collect();
+        if (picture is null)
+        {
+            Fail(step, "the frame was rendered without saving the picture");
+            return;
+        }
+        if (picture.IsBlank)
+        {
+            FailedOnBlankPicture = true;
+            Fail(step, $"{picture.Path} is {picture.Description}");
+            return;
+        }
+        _pictures.Add(picture.Path);
+        _log.WriteLine($"tour: saved {picture.Path} ({picture.Description})");
+        Next();
+    }
+
+    // True when the step is done and the next may run in the same frame; false when it waits for frames.
+    private bool Run(TourStep step)
+    {
+        switch (step)
+        {
+            case WaitStep wait:
+                if (_frames >= wait.Frames) return Next();
+                _frames++;
+                return false;
+            case WaitForStep waitFor:
+                if (IsShown(waitFor.Path)) return Next();
+                return Waited(waitFor, waitFor.Limit, $"'{waitFor.Path}' was not shown");
+            case WaitSceneStep waitScene:
+                if (_runtime.Scenes.ActiveScene.Name == waitScene.Scene && !_runtime.Scenes.IsLoading) return Next();
+                return Waited(waitScene, waitScene.Limit, $"the scene '{waitScene.Scene}' did not open (the scene is '{_runtime.Scenes.ActiveScene.Name}')");
+            case TapStep tap:
+                if (!TryCentreOf(tap.Path, out Vector2 centre, out string? why)) return Fail(tap, why);
+                Press(centre);
+                return false;
+            case TapScreenStep tapScreen:
+                Press(new Vector2(tapScreen.X * _runtime.ScreenWidth, (1f - tapScreen.Y) * _runtime.ScreenHeight));
+                return false;
+            case ShootStep shoot:
+                Directory.CreateDirectory(_folder);
+                _camera.Request(Path.Combine(_folder, shoot.Name + ".png"));
+                _shotPending = true;
+                return false;
+            case LoadSceneStep load:
+                if (!_runtime.Scenes.Contains(load.Scene)) return Fail(load, $"there is no scene '{load.Scene}'");
+                _runtime.Scenes.LoadScene(load.Scene);
+                return Next();
+            default:
+                return Fail(step, $"the step {step.GetType().Name} cannot be played");
+        }
+    }
+
+    private void Press(Vector2 screen)
+    {
+        _runtime.Input.Pointer.Press(screen);
+        _releaseAt = screen;
+    }
+
+    private bool Waited(TourStep step, int limit, string failure) => ++_frames >= limit ? Fail(step, $"{failure} within {limit} frames") : false;
+
+    private bool Next()
+    {
+        _index++;
+        _frames = 0;
+        return true;
+    }
+
+    private bool Fail(TourStep step, string what)
+    {
+        Failure = $"line {step.Line}: {what}";
+        return false;
+    }
+
+    private SceneObject? Find(string path)
+    {
+        var scenes = _runtime.Scenes;
+        SceneObject? found = scenes.ActiveScene.Find(path) ?? scenes.KeptScene.Find(path);
+        return found is { IsDestroyed: false } ? found : null;
+    }
+
+    private bool IsShown(string path)
+    {
+        SceneObject? obj = Find(path);
+        if (obj is null || !obj.ActiveInHierarchy) return false;
+        float alpha = 1f;
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.IsActiveAndEnabled) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha >= 0.5f;
+    }
+
+    private bool TryCentreOf(string path, out Vector2 centre, out string why)
+    {
+        centre = default;
+        SceneObject? obj = Find(path);
+        if (obj is null || !obj.ActiveInHierarchy)
+        {
+            why = obj is null ? $"there is no object '{path}'" : $"'{path}' is not shown";
+            return false;
+        }
+        if (obj.GetComponent<RectTransform>() is not { } rect)
+        {
+            why = $"'{path}' is no interface object";
+            return false;
+        }
+        _runtime.EventSystem.UpdateLayout();
+        centre = rect.ScreenRect.Center;
+        SceneObject? hit = _runtime.EventSystem.Raycast(centre)?.SceneObject;
+        if (hit is null || !hit.Transform.IsChildOf(obj.Transform))
+        {
+            why = $"'{path}' cannot be tapped: the tap at its centre goes to {(hit is null ? "nothing" : $"'{hit.Path}'")}";
+            return false;
+        }
+        why = "";
+        return true;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Nodeguard.Tour;
+
+/// <summary>
+/// Reads a tour: one step per line, words separated by spaces, "#" starts a comment.
+/// <code>
+/// wait FRAMES                  let frames run
+/// wait-for PATH [FRAMES]       until the object at PATH is shown (default limit 1200 frames)
+/// wait-scene NAME [FRAMES]     until the scene NAME is active
+/// tap PATH                     tap an interface object at its centre
+/// tap-screen X Y               tap a point, as shares of the screen from the top left (0.5 0.5 is the centre)
+/// shoot NAME                   save the next frame as NAME.png
+/// load NAME                    load a scene at once
+/// </code>
+/// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton").
+/// </summary>
+public static partial class TourScript
+{
+    public const int DefaultLimit = 1200;
+
+    public static IReadOnlyList<TourStep> Load(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>The steps of the lines; throws <see cref="FormatException"/> naming the line of the first mistake.</summary>
+    public static IReadOnlyList<TourStep> Parse(IEnumerable<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var steps = new List<TourStep>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int number = 0;
+        foreach (string raw in lines)
+        {
+            number++;
+            int hash = raw.IndexOf('#');
+            string text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            string[] words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            TourStep step = Read(number, words);
+            if (step is ShootStep shot && !names.Add(shot.Name)) throw Fail(number, $"the picture '{shot.Name}' is taken twice");
+            steps.Add(step);
+        }
+        return steps;
+    }
+
+    private static TourStep Read(int line, string[] w)
+    {
+        switch (w[0])
+        {
+            case "wait":
+                Arguments(line, w, 1, 1);
+                return new WaitStep(line, Count(line, w[1]));
+            case "wait-for":
+                Arguments(line, w, 1, 2);
+                return new WaitForStep(line, w[1], w.Length > 2 ? Count(line, w[2]) : DefaultLimit);
+            case "wait-scene":
+                Arguments(line, w, 1, 2);
+                return new WaitSceneStep(line, w[1], w.Length > 2 ? Count(line, w[2]) : DefaultLimit);
+            case "tap":
+                Arguments(line, w, 1, 1);
+                return new TapStep(line, w[1]);
+            case "tap-screen":
+                Arguments(line, w, 2, 2);
+                return new TapScreenStep(line, Share(line, w[1]), Share(line, w[2]));
+            case "shoot":
+                Arguments(line, w, 1, 1);
+                return new ShootStep(line, PictureName(line, w[1]));
+            case "load":
+                Arguments(line, w, 1, 1);
+                return new LoadSceneStep(line, w[1]);
+            default:
+                throw Fail(line, $"unknown step '{w[0]}'");
+        }
+    }
+
+    private static void Arguments(int line, string[] words, int min, int max)
+    {
+        int count = words.Length - 1;
+        if (count < min || count > max)
+            throw Fail(line, min == max ? $"'{words[0]}' takes {min} argument{(min == 1 ? "" : "s")}" : $"'{words[0]}' takes {min} to {max} arguments");
+    }
+
+    private static int Count(int line, string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive number of frames");
+
+    private static float Share(int line, string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f ? f : throw Fail(line, $"'{word}' is not a share from 0 to 1");
+
+    // A picture's name becomes a file name: letters, digits, '-' and '_' only, so it cannot leave the folder.
+    private static string PictureName(int line, string word) => NameRule().IsMatch(word) ? word : throw Fail(line, $"'{word}' is not a picture name (letters, digits, - and _)");
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    private static partial Regex NameRule();
+
+    private static FormatException Fail(int line, string what) => new($"line {line}: {what}");
+}

@@ -1,0 +1,25 @@
+namespace Nodeguard.Tour;
+
+/// <summary>One line of a tour: what to do, and the line it came from (for messages).</summary>
+public abstract record TourStep(int Line);
+
+/// <summary>Lets <see cref="Frames"/> frames run.</summary>
+public sealed record WaitStep(int Line, int Frames) : TourStep(Line);
+
+/// <summary>Waits until the object at <see cref="Path"/> is shown (active and at least half opaque), for at most <see cref="Limit"/> frames.</summary>
+public sealed record WaitForStep(int Line, string Path, int Limit) : TourStep(Line);
+
+/// <summary>Waits until the scene <see cref="Scene"/> is the active one, for at most <see cref="Limit"/> frames.</summary>
+public sealed record WaitSceneStep(int Line, string Scene, int Limit) : TourStep(Line);
+
+/// <summary>Taps the interface object at <see cref="Path"/>: a press at its centre and the release a frame later.</summary>
+public sealed record TapStep(int Line, string Path) : TourStep(Line);
+
+/// <summary>Taps a point of the screen given as shares of its width and height from the top left.</summary>
+public sealed record TapScreenStep(int Line, float X, float Y) : TourStep(Line);
+
+/// <summary>Saves the next frame as <see cref="Name"/>.png in the tour's folder; a blank frame fails the tour.</summary>
+public sealed record ShootStep(int Line, string Name) : TourStep(Line);
+
+/// <summary>Loads a scene at once (a way round screens whose exits are not built yet).</summary>
+public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);
