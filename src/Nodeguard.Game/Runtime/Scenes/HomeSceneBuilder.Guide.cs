@@ -21,9 +21,10 @@ public static partial class HomeSceneBuilder
     public const string GuideTabsPath = GuidePanelPath + "/Panel/Tabs";
     public const string GuideCloseButtonPath = GuidePanelPath + "/Panel/Close";
 
-    public static readonly Vector2 GuidePanelSize = new(980f, 1640f);
-    public static readonly Vector2 GuidePageSize = new(900f, 1240f);
-    public const float GuideSectionHeight = 560f;
+    /// <summary>The page's margins inside the screen, and the room its title and tabs take above the page.</summary>
+    public static readonly Padding GuidePanelInset = new(40f, 40f, 70f, 50f);
+    public const float GuideHeaderHeight = 300f;
+    public const float GuideSectionHeight = 600f;
 
     /// <summary>One section of the page: its tab's caption, its icons and its texts (keys under "guide.").</summary>
     public sealed record GuideSection(string Key, params string[] Icons);
@@ -48,20 +49,18 @@ public static partial class HomeSceneBuilder
 
         RectTransform root = UIBuild.Fill("Guide", screen.Canvas.RectTransform);
         UIBuild.FillImage("Backdrop", root, UIPalette.Backdrop);
-        var panel = UIBuild.Rounded("Panel", root, new Vector2(0.5f), GuidePanelSize, Vector2.Zero, UIPalette.Surface, 48f).RectTransform;
-        UIBuild.LocalizedLabel(UIBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(720f, 110f), new Vector2(0f, -90f)),
+        // The page takes the screen less its margins, so it fits a narrow window as well as a wide one.
+        var panel = UIBuild.Rounded("Panel", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Surface, 48f).RectTransform;
+        panel.Stretch(GuidePanelInset);
+        UIBuild.LocalizedLabel(UIBuild.Band("Title", panel, 1f, 110f, -40f, 150f, 150f),
             new LocalizedString(StringGuideTitle), 64f, UIPalette.TextPrimary, bold: true);
-        Button close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-90f, -90f), "buttons/close", UIPalette.SurfaceRaised);
+        Button close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-40f, -40f), "buttons/close", UIPalette.SurfaceRaised);
 
         // The page: a clipped view whose content holds the sections from the top down.
-        var view = UIBuild.Rounded("Page", panel, new Vector2(0.5f, 0f), GuidePageSize, new Vector2(0f, 50f), LoadingSceneBuilder.TrackColor, 32f);
+        var view = UIBuild.Rounded("Page", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, LoadingSceneBuilder.TrackColor, 32f);
+        view.RectTransform.Stretch(new Padding(40f, 40f, GuideHeaderHeight, 40f));
         view.SceneObject.AddComponent<RectMask>();
-        RectTransform content = UIObjects.CreateRect("Content", view.RectTransform);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, GuideSections.Length * GuideSectionHeight);
-        content.AnchoredPosition = Vector2.Zero;
+        RectTransform content = UIBuild.Band("Content", view.RectTransform, 1f, GuideSections.Length * GuideSectionHeight);
         ScrollView scroll = view.SceneObject.AddComponent<ScrollView>(s =>
         {
             s.Content = content;
@@ -72,13 +71,11 @@ public static partial class HomeSceneBuilder
         var anchors = new RectTransform[GuideSections.Length];
         for (int i = 0; i < GuideSections.Length; i++) anchors[i] = BuildSection(content, i, GuideSections[i]);
 
-        RectTransform tabs = UIBuild.Rect("Tabs", panel, new Vector2(0.5f, 1f), new Vector2(GuidePageSize.X, 104f), new Vector2(0f, -222f));
-        float tabWidth = (GuidePageSize.X - 12f * (GuideSections.Length - 1)) / GuideSections.Length;
+        RectTransform tabs = UIBuild.Band("Tabs", panel, 1f, 104f, -172f, 40f, 40f);
         for (int i = 0; i < GuideSections.Length; i++)
         {
-            float x = -GuidePageSize.X * 0.5f + tabWidth * 0.5f + i * (tabWidth + 12f);
-            BuildTab(tabs, i, GuideSections[i], new Vector2(tabWidth, 104f), x, page,
-                i == 0 ? null : anchors[i], i + 1 < anchors.Length ? anchors[i + 1] : null, tabSelected, selectTab, playAudio);
+            BuildTab(tabs, i, GuideSections[i], page, i == 0 ? null : anchors[i], i + 1 < anchors.Length ? anchors[i + 1] : null,
+                tabSelected, selectTab, playAudio);
         }
 
         root.SceneObject.SetActive(false);
@@ -94,9 +91,8 @@ public static partial class HomeSceneBuilder
     /// <summary>A section: a thin anchor at its top (what its tab measures), icons, a heading and the text.</summary>
     private static RectTransform BuildSection(RectTransform content, int index, GuideSection section)
     {
-        RectTransform box = UIBuild.Rect(section.Key, content, new Vector2(0.5f, 1f), new Vector2(GuidePageSize.X, GuideSectionHeight),
-            new Vector2(0f, -index * GuideSectionHeight), new Vector2(0.5f, 1f));
-        RectTransform anchor = UIBuild.Rect("Anchor", box, new Vector2(0.5f, 1f), new Vector2(10f, 2f), Vector2.Zero, new Vector2(0.5f, 1f));
+        RectTransform box = UIBuild.Band(section.Key, content, 1f, GuideSectionHeight, -index * GuideSectionHeight);
+        RectTransform anchor = UIBuild.Rect("Anchor", box, new Vector2(0.5f, 1f), new Vector2(10f, 2f), Vector2.Zero);
 
         float iconSize = 96f, gap = 16f;
         float rowWidth = section.Icons.Length * iconSize + (section.Icons.Length - 1) * gap;
@@ -104,26 +100,39 @@ public static partial class HomeSceneBuilder
         {
             var icon = UIBuild.Image("Icon " + (i + 1), box, new Vector2(0.5f, 1f), new Vector2(iconSize),
                 new Vector2(-rowWidth * 0.5f + iconSize * 0.5f + i * (iconSize + gap), -44f), Color.White, section.Icons[i]);
+            icon.RectTransform.Pivot = new Vector2(0.5f, 1f);
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
         }
-        UIBuild.LocalizedLabel(UIBuild.Rect("Heading", box, new Vector2(0.5f, 1f), new Vector2(820f, 80f), new Vector2(0f, -160f)),
+        UIBuild.LocalizedLabel(UIBuild.Band("Heading", box, 1f, 80f, -160f, 40f, 40f),
             new LocalizedString("guide." + section.Key + ".title"), 50f, UIPalette.Accent, bold: true);
-        Label body = UIBuild.LocalizedLabel(UIBuild.Rect("Text", box, new Vector2(0.5f, 1f), new Vector2(800f, 300f), new Vector2(0f, -250f)),
+        Label body = UIBuild.LocalizedLabel(UIBuild.Band("Text", box, 1f, 340f, -250f, 50f, 50f),
             new LocalizedString("guide." + section.Key + ".text"), 38f, UIPalette.TextPrimary, BoxAlignment.Top);
         body.Wrapping = true;
+        // Long translations on a narrow page shrink rather than lose their end.
+        body.AutoSize = true;
+        body.MinFontSize = 28f;
+        body.MaxFontSize = 38f;
         if (index + 1 < GuideSections.Length)
         {
-            var rule = UIBuild.Image("Rule", box, new Vector2(0.5f, 0f), new Vector2(760f, 3f), new Vector2(0f, 6f), UIPalette.Outline);
+            var rule = UIBuild.Image("Rule", UIBuild.Band("Rule", box, 0f, 3f, 4f, 70f, 70f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Outline);
+            rule.RectTransform.Stretch();
             rule.RaycastTarget = false;
         }
         return anchor;
     }
 
-    private static void BuildTab(RectTransform tabs, int id, GuideSection section, Vector2 size, float x, UIScrollViewVertical page,
+    /// <summary>A tab taking its share of the row: the row splits evenly however wide the page is.</summary>
+    private static void BuildTab(RectTransform tabs, int id, GuideSection section, UIScrollViewVertical page,
         RectTransform? startAnchor, RectTransform? endAnchor, GameEventInt tabSelected, GameEventInt selectTab, GameEventCustom playAudio)
     {
-        var plate = UIBuild.Rounded(section.Key, tabs, new Vector2(0.5f), size, new Vector2(x, 0f), UIPalette.SurfaceRaised, 36f);
+        var plate = UIBuild.Rounded(section.Key, tabs, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.SurfaceRaised, 36f);
+        RectTransform cell = plate.RectTransform;
+        cell.AnchorMin = new Vector2(id / (float)GuideSections.Length, 0f);
+        cell.AnchorMax = new Vector2((id + 1) / (float)GuideSections.Length, 1f);
+        cell.Pivot = new Vector2(0.5f);
+        cell.SizeDelta = new Vector2(-12f, 0f);
+        cell.AnchoredPosition = Vector2.Zero;
         var obj = plate.SceneObject;
         obj.AddComponent<Button>(b => b.TargetGraphic = plate);
         Label caption = UIBuild.LocalizedLabel(UIBuild.Fill("Caption", plate.RectTransform, new Padding(10f, 10f, 6f, 6f)),

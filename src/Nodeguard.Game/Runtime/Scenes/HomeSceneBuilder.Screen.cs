@@ -96,27 +96,23 @@ public static partial class HomeSceneBuilder
 
     private static Label BuildTopBar(EngineRuntime rt, RectTransform screen)
     {
-        RectTransform bar = UIObjects.CreateRect("TopBar", screen);
-        bar.AnchorMin = new Vector2(0f, 1f);
-        bar.AnchorMax = new Vector2(1f, 1f);
-        bar.Pivot = new Vector2(0.5f, 1f);
-        bar.SizeDelta = new Vector2(-72f, 128f);
-        bar.AnchoredPosition = new Vector2(0f, -44f);
+        // Sized to leave room between the two on the narrowest screen the window allows (about 860 canvas units).
+        RectTransform bar = UIBuild.Band("TopBar", screen, 1f, 128f, -44f, 36f, 36f);
 
-        var profile = UIBuild.Rounded("Profile", bar, new Vector2(0f, 0.5f), new Vector2(560f, 128f), Vector2.Zero, PlateColor, 64f);
+        var profile = UIBuild.Rounded("Profile", bar, new Vector2(0f, 0.5f), new Vector2(480f, 128f), Vector2.Zero, PlateColor, 64f);
         profile.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var avatar = UIBuild.Image("Avatar", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f), new Vector2(14f, 0f), UIPalette.SurfaceRaised, UIBuild.CircleSprite);
         var avatarIcon = UIBuild.Image("Icon", avatar.RectTransform, new Vector2(0.5f), new Vector2(64f), Vector2.Zero, Color.White, "buttons/account");
         avatarIcon.RaycastTarget = false;
-        Label name = UIBuild.Label(UIBuild.Rect("Name", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(400f, 80f), new Vector2(140f, 0f)),
+        Label name = UIBuild.Label(UIBuild.Rect("Name", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(320f, 80f), new Vector2(136f, 0f)),
             44f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         name.PlainText = true;
 
-        var gems = UIBuild.Rounded("Gems", bar, new Vector2(1f, 0.5f), new Vector2(300f, 128f), Vector2.Zero, PlateColor, 64f);
+        var gems = UIBuild.Rounded("Gems", bar, new Vector2(1f, 0.5f), new Vector2(280f, 128f), Vector2.Zero, PlateColor, 64f);
         gems.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var gem = UIBuild.Image("Icon", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(92f), new Vector2(22f, 0f), Color.White, "items/gem");
         gem.RaycastTarget = false;
-        Label amount = UIBuild.Label(UIBuild.Rect("Amount", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(160f, 80f), new Vector2(126f, 0f)),
+        Label amount = UIBuild.Label(UIBuild.Rect("Amount", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(140f, 80f), new Vector2(124f, 0f)),
             48f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         gems.SceneObject.AddComponent<UICurrencyTag>(t =>
         {
@@ -142,11 +138,7 @@ public static partial class HomeSceneBuilder
     /// <summary>A dark band along the top or bottom edge that fades toward the middle of the screen.</summary>
     private static void Shade(RectTransform screen, string name, bool top, float height)
     {
-        RectTransform band = UIObjects.CreateRect(name, screen);
-        band.AnchorMin = new Vector2(0f, top ? 1f : 0f);
-        band.AnchorMax = new Vector2(1f, top ? 1f : 0f);
-        band.Pivot = new Vector2(0.5f, top ? 1f : 0f);
-        band.SizeDelta = new Vector2(0f, height);
+        RectTransform band = UIBuild.Band(name, screen, top ? 1f : 0f, height);
         const int steps = 6;
         for (int i = 0; i < steps; i++)
         {

@@ -23,7 +23,7 @@ public static partial class HomeSceneBuilder
 
     public const float CameraFieldOfView = 40f;
     public static readonly Vector3 CameraPosition = new(0f, 8f, -11f);
-    public static readonly Vector3 CameraTarget = new(0f, 3.2f, 9f);
+    public static readonly Vector3 CameraTarget = new(0f, 3.7f, 9f);
 
     public const float LaneWidth = 3.4f;
     public const float LaneFar = 17f;

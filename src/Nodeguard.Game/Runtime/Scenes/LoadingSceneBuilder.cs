@@ -53,6 +53,9 @@ public static class LoadingSceneBuilder
 
     public const float IntroSeconds = 0.9f;
 
+    /// <summary>Where the status line, the progress bar and the tap prompt sit, as a share of the screen's height.</summary>
+    public const float StatusHeight = 0.3f;
+
     public static readonly Color BackgroundColor = new(0.027f, 0.035f, 0.063f);
     public static readonly Color TrackColor = new(0.06f, 0.075f, 0.12f);
 
@@ -123,7 +126,8 @@ public static class LoadingSceneBuilder
         glow.RaycastTarget = false;
 
         RectTransform content = UIBuild.Fill("Content", screen);
-        RectTransform title = UIBuild.Rect("Title", content, new Vector2(0.5f, 0.5f), new Vector2(1000f, 640f), new Vector2(0f, 260f));
+        // Placed by shares of the height, so a landscape window keeps the title and the prompt apart.
+        RectTransform title = UIBuild.Rect("Title", content, new Vector2(0.5f, 0.62f), new Vector2(1000f, 640f), Vector2.Zero, new Vector2(0.5f));
         CanvasGroup titleGroup = title.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         for (int i = 0; i < RaceSprites.Length; i++)
         {
@@ -137,10 +141,10 @@ public static class LoadingSceneBuilder
         UIBuild.LocalizedLabel(UIBuild.Rect("Tagline", title, new Vector2(0.5f, 0.5f), new Vector2(960f, 80f), new Vector2(0f, -150f)),
             new LocalizedString(StringTagline), 46f, UIPalette.TextSecondary);
 
-        Label status = UIBuild.Label(UIBuild.Rect("Status", content, new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 560f)), 42f, UIPalette.TextSecondary);
+        Label status = UIBuild.Label(UIBuild.Rect("Status", content, new Vector2(0.5f, StatusHeight), new Vector2(900f, 70f), Vector2.Zero, new Vector2(0.5f)), 42f, UIPalette.TextSecondary);
         status.SceneObject.SetActive(false);
 
-        RectTransform bar = UIBuild.Rect("ProgressBar", content, new Vector2(0.5f, 0f), new Vector2(700f, 120f), new Vector2(0f, 560f));
+        RectTransform bar = UIBuild.Rect("ProgressBar", content, new Vector2(0.5f, StatusHeight), new Vector2(700f, 120f), Vector2.Zero, new Vector2(0.5f));
         Label percent = UIBuild.Label(UIBuild.Rect("Percent", bar, new Vector2(0.5f, 1f), new Vector2(700f, 60f), new Vector2(0f, -30f)), 38f, UIPalette.TextSecondary);
         var track = UIBuild.Rounded("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 30f), TrackColor, 17f);
         var fill = UIBuild.Image("Fill", track.RectTransform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Accent);
@@ -150,7 +154,7 @@ public static class LoadingSceneBuilder
         fill.FillAmount = 0f;
         bar.SceneObject.SetActive(false);
 
-        RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(0f, 560f));
+        RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, StatusHeight), new Vector2(900f, 100f), Vector2.Zero, new Vector2(0.5f));
         CanvasGroup promptGroup = prompt.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         UIBuild.LocalizedLabel(prompt, new LocalizedString(StringTapToStart), 60f, UIPalette.TextPrimary, bold: true);
 

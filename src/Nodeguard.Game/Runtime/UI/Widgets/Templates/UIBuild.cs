@@ -22,6 +22,22 @@ public static class UIBuild
         return rect;
     }
 
+    /// <summary>
+    /// A rectangle as wide as its parent (less <paramref name="left"/> and <paramref name="right"/>), <paramref name="height"/>
+    /// tall, hung at the height <paramref name="anchorY"/> of its parent (0 bottom, 1 top) and moved up by <paramref name="y"/>;
+    /// its pivot sits at the same height, so a top band grows down and a bottom band up.
+    /// </summary>
+    public static RectTransform Band(string name, RectTransform parent, float anchorY, float height, float y = 0f, float left = 0f, float right = 0f)
+    {
+        var rect = UIObjects.CreateRect(name, parent);
+        rect.AnchorMin = new Vector2(0f, anchorY);
+        rect.AnchorMax = new Vector2(1f, anchorY);
+        rect.Pivot = new Vector2(0.5f, anchorY);
+        rect.SizeDelta = new Vector2(-(left + right), height);
+        rect.AnchoredPosition = new Vector2((left - right) * 0.5f, y);
+        return rect;
+    }
+
     /// <summary>An empty rectangle that fills its parent, inset by <paramref name="inset"/>.</summary>
     public static RectTransform Fill(string name, RectTransform parent, Padding inset = default)
     {
