@@ -52,11 +52,28 @@ public class OptionsTests
     [InlineData("--data-dir needs a value, not the option '--frames'", "--data-dir", "--frames", "5")]
     [InlineData("--screenshot needs a value, not the option '--help'", "--frames", "1", "--screenshot", "--help")]
     [InlineData("--seed needs a value, not the option '-h'", "--seed", "-h")]
+    [InlineData("--window needs a size like 540x960", "--window", "540")]
+    [InlineData("--window needs a size like 540x960", "--window", "540x-960")]
+    [InlineData("--window needs a size like 540x960", "--window", "100x960")]
+    [InlineData("--tour needs --tour-out", "--tour", "screens.tour")]
+    [InlineData("--tour-out needs --tour", "--tour-out", "pictures")]
+    [InlineData("--locale needs a language code", "--locale", " ")]
     public void Bad_command_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args));
 
         Assert.StartsWith(reason, e.Message);
+    }
+
+    [Fact]
+    public void The_tour_the_window_size_and_the_locale_are_read()
+    {
+        var options = Options.Parse(["--tour", "scripts/tour/screens.tour", "--tour-out", "out", "--window", "540X960", "--locale", "zh-Hans"]);
+
+        Assert.Equal("scripts/tour/screens.tour", options.TourScript);
+        Assert.Equal("out", options.TourOutput);
+        Assert.Equal((540, 960), options.WindowSize);
+        Assert.Equal("zh-Hans", options.Locale);
     }
 
     [Fact]

@@ -60,7 +60,14 @@ public static partial class HomeSceneBuilder
         var view = UIBuild.Rounded("Page", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, LoadingSceneBuilder.TrackColor, 32f);
         view.RectTransform.Stretch(new Padding(40f, 40f, GuideHeaderHeight, 40f));
         view.SceneObject.AddComponent<RectMask>();
-        RectTransform content = UIBuild.Band("Content", view.RectTransform, 1f, GuideSections.Length * GuideSectionHeight);
+        // As tall as the view plus every section but the last, so that each section, the last too, can be
+        // scrolled to the top of the view, whatever the window's height: each tab then has a range of its own.
+        RectTransform content = UIObjects.CreateRect("Content", view.RectTransform);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, (GuideSections.Length - 1) * GuideSectionHeight);
+        content.AnchoredPosition = Vector2.Zero;
         ScrollView scroll = view.SceneObject.AddComponent<ScrollView>(s =>
         {
             s.Content = content;

@@ -127,11 +127,11 @@ public static partial class HomeSceneBuilder
 
     private static void BuildTitle(RectTransform screen)
     {
-        RectTransform title = UIBuild.Rect("Title", screen, new Vector2(0.5f, 1f), new Vector2(1000f, 260f), new Vector2(0f, -215f));
-        var wordMark = UIBuild.Label(UIBuild.Rect("WordMark", title, new Vector2(0.5f, 1f), new Vector2(1000f, 160f), new Vector2(0f, -80f)), 132f, UIPalette.TextPrimary, bold: true);
+        RectTransform title = UIBuild.Rect("Title", screen, new Vector2(0.5f, 1f), new Vector2(1000f, 260f), new Vector2(0f, -185f));
+        var wordMark = UIBuild.Label(UIBuild.Rect("WordMark", title, new Vector2(0.5f, 1f), new Vector2(1000f, 160f), new Vector2(0f, -10f)), 132f, UIPalette.TextPrimary, bold: true);
         wordMark.Text = LoadingSceneBuilder.WordMark;
         wordMark.Overflow = TextOverflow.Overflow;
-        UIBuild.LocalizedLabel(UIBuild.Rect("Tagline", title, new Vector2(0.5f, 1f), new Vector2(960f, 70f), new Vector2(0f, -195f)),
+        UIBuild.LocalizedLabel(UIBuild.Rect("Tagline", title, new Vector2(0.5f, 1f), new Vector2(960f, 70f), new Vector2(0f, -175f)),
             new LocalizedString(LoadingSceneBuilder.StringTagline), 42f, UIPalette.TextSecondary);
     }
 

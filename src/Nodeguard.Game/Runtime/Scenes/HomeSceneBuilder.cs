@@ -64,7 +64,11 @@ public static partial class HomeSceneBuilder
         AssetRegistry assets = rt.Assets;
         SceneObject obj = screen.Screen.SceneObject;
         SceneLoader loader = obj.AddComponent<SceneLoader>();
+        // The cover starts closed, so the first frame does not show Home before it fades open.
         var transition = FadeSceneTransitionTemplate.Create(rt, EnterFadeSeconds);
+        var cover = transition.SceneObject.GetComponent<CanvasGroup>()!;
+        cover.Alpha = 1f;
+        cover.BlocksRaycasts = true;
         Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
 
         obj.AddComponent<Home>(h =>

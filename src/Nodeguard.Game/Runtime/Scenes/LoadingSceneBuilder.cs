@@ -135,7 +135,7 @@ public static class LoadingSceneBuilder
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
         }
-        var wordMark = UIBuild.Label(UIBuild.Rect("WordMark", title, new Vector2(0.5f, 0.5f), new Vector2(1000f, 210f), new Vector2(0f, -10f)), 170f, UIPalette.TextPrimary, bold: true);
+        var wordMark = UIBuild.Label(UIBuild.Rect("WordMark", title, new Vector2(0.5f, 0.5f), new Vector2(1000f, 210f), new Vector2(0f, -10f)), 150f, UIPalette.TextPrimary, bold: true);
         wordMark.Text = WordMark;
         wordMark.Overflow = TextOverflow.Overflow;
         UIBuild.LocalizedLabel(UIBuild.Rect("Tagline", title, new Vector2(0.5f, 0.5f), new Vector2(960f, 80f), new Vector2(0f, -150f)),

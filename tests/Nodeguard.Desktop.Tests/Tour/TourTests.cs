@@ -1,0 +1,134 @@
+using Nodeguard.Desktop.Tests.Flow;
+using Nodeguard.Tour;
+
+namespace Nodeguard.Desktop.Tests.Tour;
+
+/// <summary>The screenshot tour: its steps file is read strictly, and the shipped tour plays through the real game.</summary>
+public sealed class TourTests
+{
+    private static string ShippedTour()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "scripts", "tour", "screens.tour");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("scripts/tour/screens.tour was not found above the test binaries.");
+    }
+
+    [Fact]
+    public void Every_kind_of_step_is_read_with_its_line_and_comments_and_blank_lines_are_skipped()
+    {
+        var steps = TourScript.Parse([
+            "# a comment",
+            "wait 30",
+            "",
+            "wait-for A/B   # until shown",
+            "wait-for A/C 90",
+            "wait-scene Home",
+            "tap HomeCanvas/Screen/Actions/StartButton",
+            "tap-screen 0.5 0.25",
+            "shoot home-1",
+            "load Game",
+        ]);
+
+        Assert.Equal<TourStep>([
+            new WaitStep(2, 30),
+            new WaitForStep(4, "A/B", TourScript.DefaultLimit),
+            new WaitForStep(5, "A/C", 90),
+            new WaitSceneStep(6, "Home", TourScript.DefaultLimit),
+            new TapStep(7, "HomeCanvas/Screen/Actions/StartButton"),
+            new TapScreenStep(8, 0.5f, 0.25f),
+            new ShootStep(9, "home-1"),
+            new LoadSceneStep(10, "Game"),
+        ], steps);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "line 2: unknown step 'jump'")]
+    [InlineData("wait", "line 2: 'wait' takes 1 argument")]
+    [InlineData("wait 0", "line 2: '0' is not a positive number of frames")]
+    [InlineData("wait-for A 1 2", "line 2: 'wait-for' takes 1 to 2 arguments")]
+    [InlineData("tap-screen 0.5 1.5", "line 2: '1.5' is not a share from 0 to 1")]
+    [InlineData("shoot ../home", "line 2: '../home' is not a picture name (letters, digits, - and _)")]
+    [InlineData("shoot first", "line 2: the picture 'first' is taken twice")]
+    public void A_mistake_names_its_line(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_tour_plays_through_the_real_game_and_takes_every_picture_it_names()
+    {
+        IReadOnlyList<TourStep> steps = TourScript.Load(ShippedTour());
+        using var game = new ComposedGame();
+        var camera = new RecordingCamera();
+        var folder = Path.Combine(Path.GetTempPath(), "nodeguard-tour-" + Guid.NewGuid().ToString("N"));
+        var tour = new TourRunner(game.Runtime, steps, camera, folder, TextWriter.Null);
+
+        game.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.IsFinished;
+        }, "the tour's end", frames: 20_000, afterFrame: tour.AfterFrame);
+
+        Assert.Null(tour.Failure);
+        string[] expected = steps.OfType<ShootStep>().Select(s => Path.Combine(folder, s.Name + ".png")).ToArray();
+        Assert.Equal(expected, camera.Requested);
+        Assert.Equal(expected, tour.Pictures);
+        Assert.Contains("advertisement", string.Join(" ", expected));
+        Assert.Empty(game.Log.Lines);
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_tap_on_something_covered_or_missing_fails_the_tour_at_its_line()
+    {
+        using var game = new ComposedGame();
+        var tour = new TourRunner(game.Runtime, TourScript.Parse(["wait 5", "tap HomeCanvas/Screen/Actions/StartButton"]),
+            new RecordingCamera(), Path.GetTempPath(), TextWriter.Null);
+        game.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.IsFinished;
+        }, "the tour's end", afterFrame: tour.AfterFrame);
+        Assert.Equal("line 2: there is no object 'HomeCanvas/Screen/Actions/StartButton'", tour.Failure);
+    }
+
+    [Fact]
+    public void A_blank_picture_fails_the_tour()
+    {
+        using var game = new ComposedGame();
+        var tour = new TourRunner(game.Runtime, TourScript.Parse(["shoot empty"]), new RecordingCamera { Blank = true }, Path.GetTempPath(), TextWriter.Null);
+        game.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.IsFinished;
+        }, "the tour's end", afterFrame: tour.AfterFrame);
+        Assert.True(tour.FailedOnBlankPicture);
+        Assert.StartsWith("line 1: ", tour.Failure);
+    }
+
+    /// <summary>Headless there is no frame to save: it notes what was asked and answers with a picture of the asked kind.</summary>
+    private sealed class RecordingCamera : ITourCamera
+    {
+        private string? _pending;
+
+        public bool Blank { get; init; }
+        public List<string> Requested { get; } = new();
+
+        public void Request(string path)
+        {
+            Requested.Add(path);
+            _pending = path;
+        }
+
+        public TourPicture? Collect()
+        {
+            string? path = _pending;
+            _pending = null;
+            return path is null ? null : new TourPicture(path, Blank, Blank ? "blank" : "headless");
+        }
+    }
+}
