@@ -9,18 +9,40 @@ cd "$repo"
 frames=${SMOKE_FRAMES:-300}
 limit=${SMOKE_TIMEOUT:-120}
 shot=artifacts/smoke.png
-run_name=smoke
 
 fail() { echo "smoke: FAILED: $*" >&2; exit 1; }
-source scripts/lib/virtual-screen.sh
-need_desktop_packages
+
+# Xvfb and its xauth; Mesa's software OpenGL; the X libraries the window layer loads at run time;
+# ALSA, so that audio finds its null output instead of a card.
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxi6
+  libxinerama1 libxext6 libxrender1 libasound2)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  [ "$(id -u)" -eq 0 ] || fail "missing packages ${missing[*]} (run as root to install them)"
+  echo "smoke: installing ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt_log=$(mktemp)
+  { apt-get update -qq && apt-get install -y -qq "${missing[@]}"; } >"$apt_log" 2>&1 \
+    || { cat "$apt_log" >&2; rm -f "$apt_log"; fail "could not install ${missing[*]}"; }
+  rm -f "$apt_log"
+fi
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-smoke.XXXXXX")
+xvfb_pid=
 cleanup() {
-  stop_virtual_screen
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
+
+# No sound card here: point ALSA's default device at its null output.
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$work/asound.conf"
+export ALSA_CONFIG_PATH=$work/asound.conf
+# Mesa's software renderer, even if the machine has some other GL driver.
+export LIBGL_ALWAYS_SOFTWARE=1
 
 echo "smoke: building (Release)"
 dotnet build src/Nodeguard/Nodeguard.csproj -c Release -nologo -v quiet > "$work/build.log" 2>&1 \
@@ -28,7 +50,16 @@ dotnet build src/Nodeguard/Nodeguard.csproj -c Release -nologo -v quiet > "$work
 dll=src/Nodeguard/bin/Release/net10.0/Nodeguard.dll
 [ -f "$dll" ] || fail "build produced no $dll"
 
-start_virtual_screen "$work" 1920x1080
+# Xvfb picks a free display itself and writes its number to the given descriptor.
+Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 1 100); do
+  [ -s "$work/display" ] && break
+  kill -0 "$xvfb_pid" 2>/dev/null || { cat "$work/xvfb.log" >&2; fail "Xvfb did not start"; }
+  sleep 0.1
+done
+[ -s "$work/display" ] || fail "Xvfb did not report a display"
+display=:$(tr -d '[:space:]' < "$work/display")
 
 mkdir -p artifacts
 rm -f "$shot"

@@ -10,7 +10,6 @@
 set -euo pipefail
 
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
-run_name=tour
 fail() { echo "tour: FAILED: $*" >&2; exit 1; }
 usage() { sed -n '2,10p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//' >&2; exit 2; }
 
@@ -38,12 +37,12 @@ done
 [ -f "$script" ] || fail "no tour file $script"
 
 cd "$repo"
-source scripts/lib/virtual-screen.sh
-need_desktop_packages
+command -v Xvfb >/dev/null || fail "Xvfb is missing (scripts/smoke.sh run as root installs what the window needs)"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-tour.XXXXXX")
+xvfb_pid=
 cleanup() {
-  stop_virtual_screen
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -58,10 +57,11 @@ mapfile -t names < <(sed -e 's/#.*//' "$script" | awk '$1 == "shoot" { print $2 
 [ ${#names[@]} -gt 0 ] || fail "$script takes no pictures"
 for name in "${names[@]}"; do rm -f "$out/$name.png"; done
 
-start_virtual_screen "$work" "$size"
-echo "tour: playing $(basename "$script") at $size in $locale on display $display"
+screen=$size
+. scripts/virtual-screen.sh
+echo "tour: playing $(basename "$script") at $size in $locale on display $DISPLAY"
 set +e
-DISPLAY=$display timeout --kill-after=10 "$limit" \
+timeout --kill-after=10 "$limit" \
   dotnet "$dll" --data-dir "$work/data" --seed "$seed" --locale "$locale" --window "$size" \
     --tour "$script" --tour-out "$out"
 status=$?

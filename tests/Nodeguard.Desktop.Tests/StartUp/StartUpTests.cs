@@ -74,7 +74,7 @@ public sealed class StartUpTests : IDisposable
 
         Assert.NotNull(game);
         Assert.Equal(ExitCode.Ok, exitCode);
-        Assert.Equal("Game", game.Host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(Nodeguard.Game.Runtime.Scenes.GameScenes.Loading, game.Host.Runtime.Scenes.ActiveScene.Name);
         Assert.Empty(ErrorLines);
     }
 
