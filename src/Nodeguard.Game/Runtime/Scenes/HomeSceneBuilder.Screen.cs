@@ -70,10 +70,14 @@ public static partial class HomeSceneBuilder
         var start = UIBuild.Rounded("StartButton", actions, new Vector2(0.5f, 0f), new Vector2(760f, 196f), new Vector2(0f, 60f), UIPalette.Accent, 60f);
         Button startButton = start.SceneObject.AddComponent<Button>(b => b.TargetGraphic = start);
         RectTransform face = UIBuild.Fill("Face", start.RectTransform);
-        var playIcon = UIBuild.Image("Icon", face, new Vector2(0.5f), new Vector2(84f), new Vector2(-230f, 0f), UIPalette.TextOnAccent, "buttons/play");
+        var playIcon = UIBuild.Image("Icon", face, new Vector2(0.5f), new Vector2(84f), new Vector2(-250f, 0f), UIPalette.TextOnAccent, "buttons/play");
         playIcon.RaycastTarget = false;
-        Label caption = UIBuild.LocalizedLabel(UIBuild.Rect("Caption", face, new Vector2(0.5f), new Vector2(520f, 120f), new Vector2(40f, 0f)),
+        // The caption keeps clear of the icon; a long translation shrinks instead of running into it.
+        Label caption = UIBuild.LocalizedLabel(UIBuild.Rect("Caption", face, new Vector2(0.5f), new Vector2(540f, 120f), new Vector2(75f, 0f)),
             new LocalizedString(StringStart), 66f, UIPalette.TextOnAccent, bold: true);
+        caption.AutoSize = true;
+        caption.MinFontSize = 40f;
+        caption.MaxFontSize = 66f;
         var spinner = UIBuild.Image("Spinner", start.RectTransform, new Vector2(0.5f), new Vector2(96f), Vector2.Zero, Color.Clear, "buttons/restart");
         spinner.RaycastTarget = false;
         spinner.SceneObject.AddComponent<UISpinner>();
@@ -136,7 +140,7 @@ public static partial class HomeSceneBuilder
     }
 
     /// <summary>A dark band along the top or bottom edge that fades toward the middle of the screen.</summary>
-    private static void Shade(RectTransform screen, string name, bool top, float height)
+    internal static void Shade(RectTransform screen, string name, bool top, float height)
     {
         RectTransform band = UIBuild.Band(name, screen, top ? 1f : 0f, height);
         const int steps = 6;

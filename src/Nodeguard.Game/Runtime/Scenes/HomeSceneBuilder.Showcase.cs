@@ -46,10 +46,17 @@ public static partial class HomeSceneBuilder
 
     private static void BuildShowcase(EngineRuntime rt)
     {
+        BuildStageCamera(rt, CameraPosition, CameraTarget);
+        BuildStage(rt, marching: true);
+    }
+
+    /// <summary>The main camera, in perspective, at <paramref name="position"/> looking at <paramref name="target"/>.</summary>
+    internal static void BuildStageCamera(EngineRuntime rt, Vector3 position, Vector3 target)
+    {
         SceneObject camera = rt.CreateObject("Main Camera");
         camera.Tag = CameraComponent.MainCameraTag;
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(CameraTarget - CameraPosition), MathX.Up);
+        camera.Transform.Position = position;
+        camera.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(target - position), MathX.Up);
         camera.AddComponent<CameraComponent>(c =>
         {
             c.FieldOfView = CameraFieldOfView;
@@ -57,7 +64,11 @@ public static partial class HomeSceneBuilder
             c.FarClip = 120f;
             c.BackgroundColor = Sky;
         });
+    }
 
+    /// <summary>The stretch of board: ground, lit lanes, pads and the gate; with <paramref name="marching"/>, the bosses walking the lanes.</summary>
+    internal static void BuildStage(EngineRuntime rt, bool marching)
+    {
         SceneObject showcase = rt.CreateObject(ShowcaseName);
         var materials = new MapMaterials(2f);
         var cube = Mesh.Of(BuiltInMesh.Cube);
@@ -90,6 +101,7 @@ public static partial class HomeSceneBuilder
                 r.CastShadows = false;
             });
 
+            if (!marching) continue;
             Transform start = Point(rt, "Start", laneObject.Transform, new Vector3(lane.X, 0f, LaneFar));
             Transform target = Point(rt, "Target", laneObject.Transform, new Vector3(lane.X, 0f, LaneNear));
             laneObject.AddComponent<DummyBossSpawner>(s =>

@@ -56,6 +56,9 @@ public static class LoadingSceneBuilder
     /// <summary>Where the status line, the progress bar and the tap prompt sit, as a share of the screen's height.</summary>
     public const float StatusHeight = 0.3f;
 
+    public static readonly Vector3 StageCameraPosition = new(0f, 4.5f, -9f);
+    public static readonly Vector3 StageCameraTarget = new(0f, 0.9f, 20f);
+
     public static readonly Color BackgroundColor = new(0.027f, 0.035f, 0.063f);
     public static readonly Color TrackColor = new(0.06f, 0.075f, 0.12f);
 
@@ -70,7 +73,10 @@ public static class LoadingSceneBuilder
         GameEventCustom playAudio = assets.Get<GameEventCustom>(ChannelNames.PlayAudio);
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
 
-        BuildCamera(rt);
+        // The board Home opens on, seen low from its end: the title stands over the lanes' vanishing point.
+        HomeSceneBuilder.BuildStageCamera(rt, StageCameraPosition, StageCameraTarget);
+        HomeSceneBuilder.BuildStage(rt, marching: false);
+        GameSceneBuilder.BuildLights(rt);
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
         AudioPlayer music = AudioPlayerTemplates.CreateAmbientMusicPlayer(rt,
             assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient], MusicPlayerName);
@@ -109,20 +115,17 @@ public static class LoadingSceneBuilder
 
     private sealed record Screen(CanvasGroup Group, Animator Animator, Label Status, SceneObject ProgressBar, Image Fill, Label Percent);
 
-    private static void BuildCamera(EngineRuntime rt)
-    {
-        SceneObject obj = rt.CreateObject("Main Camera");
-        obj.Tag = CameraComponent.MainCameraTag;
-        obj.AddComponent<CameraComponent>(c => c.BackgroundColor = BackgroundColor);
-    }
-
     private static Screen BuildScreen(EngineRuntime rt, GameEvent startLoading)
     {
         Canvas canvas = UIObjects.CreateCanvas(rt, CanvasName);
         RectTransform screen = UIBuild.Fill("Screen", canvas.RectTransform);
         CanvasGroup group = screen.SceneObject.AddComponent<CanvasGroup>();
 
-        var glow = UIBuild.Image("Glow", screen, new Vector2(0.5f, 0.5f), new Vector2(1500f), new Vector2(0f, 300f), UIPalette.Accent.WithAlpha(0.09f), UIBuild.SoftDotSprite);
+        // The stage stays in the back: dimmed all over, and darker toward the edges.
+        UIBuild.FillImage("Dim", screen, BackgroundColor.WithAlpha(0.35f), raycastTarget: false);
+        HomeSceneBuilder.Shade(screen, "TopShade", top: true, 700f);
+        HomeSceneBuilder.Shade(screen, "BottomShade", top: false, 1100f);
+        var glow = UIBuild.Image("Glow", screen, new Vector2(0.5f, 0.62f), new Vector2(1500f), Vector2.Zero, UIPalette.Accent.WithAlpha(0.08f), UIBuild.SoftDotSprite);
         glow.RaycastTarget = false;
 
         RectTransform content = UIBuild.Fill("Content", screen);
@@ -145,8 +148,8 @@ public static class LoadingSceneBuilder
         status.SceneObject.SetActive(false);
 
         RectTransform bar = UIBuild.Rect("ProgressBar", content, new Vector2(0.5f, StatusHeight), new Vector2(700f, 120f), Vector2.Zero, new Vector2(0.5f));
-        Label percent = UIBuild.Label(UIBuild.Rect("Percent", bar, new Vector2(0.5f, 1f), new Vector2(700f, 60f), new Vector2(0f, -30f)), 38f, UIPalette.TextSecondary);
-        var track = UIBuild.Rounded("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 30f), TrackColor, 17f);
+        Label percent = UIBuild.Label(UIBuild.Rect("Percent", bar, new Vector2(0.5f, 1f), new Vector2(700f, 60f), Vector2.Zero), 38f, UIPalette.TextSecondary);
+        var track = UIBuild.Rounded("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 16f), TrackColor, 17f);
         var fill = UIBuild.Image("Fill", track.RectTransform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Accent);
         fill.RectTransform.Stretch(Padding.All(7f));
         fill.Type = ImageType.Filled;
@@ -154,9 +157,12 @@ public static class LoadingSceneBuilder
         fill.FillAmount = 0f;
         bar.SceneObject.SetActive(false);
 
-        RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, StatusHeight), new Vector2(900f, 100f), Vector2.Zero, new Vector2(0.5f));
+        RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, StatusHeight), new Vector2(680f, 110f), Vector2.Zero, new Vector2(0.5f));
         CanvasGroup promptGroup = prompt.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        UIBuild.LocalizedLabel(prompt, new LocalizedString(StringTapToStart), 60f, UIPalette.TextPrimary, bold: true);
+        var plate = UIBuild.Rounded("Plate", prompt, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, HomeSceneBuilder.PlateColor, 50f);
+        plate.RectTransform.Stretch();
+        plate.RaycastTarget = false;
+        UIBuild.LocalizedLabel(UIBuild.Fill("Text", prompt, new Padding(30f, 30f, 0f, 0f)), new LocalizedString(StringTapToStart), 56f, UIPalette.TextPrimary, bold: true);
 
         string version = rt.Localization.Format(StringVersion, ("version", GameService.Of(rt).ServiceProvider.Application.Version));
         UIBuild.Label(UIBuild.Rect("Version", screen, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 70f)), 32f, UIPalette.TextSecondary.WithAlpha(0.6f))
