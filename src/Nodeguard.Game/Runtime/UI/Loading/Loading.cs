@@ -127,6 +127,12 @@ public sealed class Loading : Component
         _chainStarted = true;
         ShowStatus(_stringLoggingIn);
         ServiceProvider provider = _gameService.ServiceProvider;
+        if (!provider.IsComposed)
+        {
+            // A run without player services (a tool's) still reaches Home, offline.
+            OnChainFailed($"{SceneObject.Path}: no player services are composed; playing offline.");
+            return;
+        }
         // Signed in already, the log-in answers nothing at all; the chain goes on without it.
         if (provider.Player.IsLoggedIn)
         {

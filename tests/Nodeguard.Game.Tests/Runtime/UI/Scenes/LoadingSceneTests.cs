@@ -117,6 +117,22 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_run_without_player_services_still_reaches_Home()
+    {
+        var log = new Nodeguard.Engine.Diagnostics.ErrorLog { EchoToStandardError = false };
+        using var host = new Nodeguard.Engine.Hosting.HeadlessHost(new Nodeguard.Engine.Core.RuntimeOptions
+        {
+            ContentRoot = Nodeguard.Game.Tests.Runtime.Scenes.GameSceneTests.ShippedContentRoot(),
+            Log = log,
+        });
+        GameScenes.Register(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Loading);
+        var loading = host.Runtime.Scenes.ActiveScene.Find(LoadingSceneBuilder.ControllerName)!.GetComponent<Loading>()!;
+        Assert.True(host.StepUntil(() => loading._loadOperation is not null, 640));
+        Assert.Contains("no player services", Assert.Single(log.Lines));
+    }
+
+    [Fact]
     public void A_player_already_signed_in_goes_on_without_a_second_log_in()
     {
         _rig.Player.IsLoggedIn = true;
