@@ -55,6 +55,7 @@ public static partial class HomeSceneBuilder
         UIBuild.LocalizedLabel(UIBuild.Band("Title", panel, 1f, 110f, -40f, 150f, 150f),
             new LocalizedString(StringGuideTitle), 64f, UIPalette.TextPrimary, bold: true);
         Button close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-40f, -40f), "buttons/close", UIPalette.SurfaceRaised);
+        close.SceneObject.GetComponent<Image>()!.Sprite = UIBuild.CircleSprite;
 
         // The page: a clipped view whose content holds the sections from the top down.
         var view = UIBuild.Rounded("Page", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, LoadingSceneBuilder.TrackColor, 32f);
@@ -144,6 +145,11 @@ public static partial class HomeSceneBuilder
         obj.AddComponent<Button>(b => b.TargetGraphic = plate);
         Label caption = UIBuild.LocalizedLabel(UIBuild.Fill("Caption", plate.RectTransform, new Padding(10f, 10f, 6f, 6f)),
             new LocalizedString("guide." + section.Key + ".tab"), 36f, UIPalette.TextSecondary, bold: true);
+        // One line that shrinks to fit a narrow tab rather than breaking a word.
+        caption.Wrapping = false;
+        caption.AutoSize = true;
+        caption.MinFontSize = 24f;
+        caption.MaxFontSize = 36f;
         var animator = obj.AddComponent<Animator>(a =>
         {
             a.UpdateMode = AnimatorUpdateMode.Unscaled;
