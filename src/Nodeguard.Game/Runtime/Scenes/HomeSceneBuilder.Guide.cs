@@ -50,15 +50,15 @@ public static partial class HomeSceneBuilder
         RectTransform root = UIBuild.Fill("Guide", screen.Canvas.RectTransform);
         UIBuild.FillImage("Backdrop", root, UIPalette.Backdrop);
         // The page takes the screen less its margins, so it fits a narrow window as well as a wide one.
-        var panel = UIBuild.Rounded("Panel", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Surface, 48f).RectTransform;
+        var panel = UIBuild.RoundedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Surface, 48f).RectTransform;
         panel.Stretch(GuidePanelInset);
         UIBuild.LocalizedLabel(UIBuild.Band("Title", panel, 1f, 110f, -40f, 150f, 150f),
             new LocalizedString(StringGuideTitle), 64f, UIPalette.TextPrimary, bold: true);
         Button close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-40f, -40f), "buttons/close", UIPalette.SurfaceRaised);
-        close.SceneObject.GetComponent<Image>()!.Sprite = UIBuild.CircleSprite;
+        close.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
 
         // The page: a clipped view whose content holds the sections from the top down.
-        var view = UIBuild.Rounded("Page", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, LoadingSceneBuilder.TrackColor, 32f);
+        var view = UIBuild.RoundedPanel("Page", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, LoadingSceneBuilder.TrackColor, 32f);
         view.RectTransform.Stretch(new Padding(40f, 40f, GuideHeaderHeight, 40f));
         view.SceneObject.AddComponent<RectMask>();
         // As tall as the view plus every section but the last, so that each section, the last too, can be
@@ -134,7 +134,7 @@ public static partial class HomeSceneBuilder
     private static void BuildTab(RectTransform tabs, int id, GuideSection section, UIScrollViewVertical page,
         RectTransform? startAnchor, RectTransform? endAnchor, GameEventInt tabSelected, GameEventInt selectTab, GameEventCustom playAudio)
     {
-        var plate = UIBuild.Rounded(section.Key, tabs, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.SurfaceRaised, 36f);
+        var plate = UIBuild.RoundedPanel(section.Key, tabs, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.SurfaceRaised, 36f);
         RectTransform cell = plate.RectTransform;
         cell.AnchorMin = new Vector2(id / (float)GuideSections.Length, 0f);
         cell.AnchorMax = new Vector2((id + 1) / (float)GuideSections.Length, 1f);

@@ -25,7 +25,7 @@ internal sealed record HomeScreen(Canvas Canvas, RectTransform Screen, Label Nam
     {
         RectTransform cell = UIObjects.CreateRect(name, ButtonRow);
         cell.SizeDelta = ButtonCell;
-        var plate = UIBuild.Image("Plate", cell, new Vector2(0.5f, 1f), new Vector2(ButtonSize), Vector2.Zero, UIPalette.SurfaceRaised, UIBuild.CircleSprite);
+        var plate = UIBuild.Image("Plate", cell, new Vector2(0.5f, 1f), new Vector2(ButtonSize), Vector2.Zero, UIPalette.SurfaceRaised, UISprites.Circle);
         var icon = UIBuild.Image("Icon", plate.RectTransform, new Vector2(0.5f), new Vector2(ButtonSize * 0.56f), Vector2.Zero, Color.White, sprite);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
@@ -67,7 +67,7 @@ public static partial class HomeSceneBuilder
             g.ChildForceExpandHeight = false;
         });
 
-        var start = UIBuild.Rounded("StartButton", actions, new Vector2(0.5f, 0f), new Vector2(760f, 196f), new Vector2(0f, 60f), UIPalette.Accent, 60f);
+        var start = UIBuild.RoundedPanel("StartButton", actions, new Vector2(0.5f, 0f), new Vector2(760f, 196f), new Vector2(0f, 60f), UIPalette.Accent, 60f);
         Button startButton = start.SceneObject.AddComponent<Button>(b => b.TargetGraphic = start);
         RectTransform face = UIBuild.Fill("Face", start.RectTransform);
         var playIcon = UIBuild.Image("Icon", face, new Vector2(0.5f), new Vector2(84f), new Vector2(-250f, 0f), UIPalette.TextOnAccent, "buttons/play");
@@ -103,16 +103,16 @@ public static partial class HomeSceneBuilder
         // Sized to leave room between the two on the narrowest screen the window allows (about 860 canvas units).
         RectTransform bar = UIBuild.Band("TopBar", screen, 1f, 128f, -44f, 36f, 36f);
 
-        var profile = UIBuild.Rounded("Profile", bar, new Vector2(0f, 0.5f), new Vector2(480f, 128f), Vector2.Zero, PlateColor, 64f);
+        var profile = UIBuild.RoundedPanel("Profile", bar, new Vector2(0f, 0.5f), new Vector2(480f, 128f), Vector2.Zero, PlateColor, 64f);
         profile.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var avatar = UIBuild.Image("Avatar", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f), new Vector2(14f, 0f), UIPalette.SurfaceRaised, UIBuild.CircleSprite);
+        var avatar = UIBuild.Image("Avatar", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f), new Vector2(14f, 0f), UIPalette.SurfaceRaised, UISprites.Circle);
         var avatarIcon = UIBuild.Image("Icon", avatar.RectTransform, new Vector2(0.5f), new Vector2(64f), Vector2.Zero, Color.White, "buttons/account");
         avatarIcon.RaycastTarget = false;
         Label name = UIBuild.Label(UIBuild.Rect("Name", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(320f, 80f), new Vector2(136f, 0f)),
             44f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         name.PlainText = true;
 
-        var gems = UIBuild.Rounded("Gems", bar, new Vector2(1f, 0.5f), new Vector2(280f, 128f), Vector2.Zero, PlateColor, 64f);
+        var gems = UIBuild.RoundedPanel("Gems", bar, new Vector2(1f, 0.5f), new Vector2(280f, 128f), Vector2.Zero, PlateColor, 64f);
         gems.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var gem = UIBuild.Image("Icon", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(92f), new Vector2(22f, 0f), Color.White, "items/gem");
         gem.RaycastTarget = false;

@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Input;
 using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Loading;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
@@ -51,7 +52,16 @@ public static class LoadingSceneBuilder
     /// <summary>The product's word mark: the second half in the accent colour.</summary>
     public const string WordMark = "Node<color=#38BDF8>guard</color>";
 
+    // The content's states: the title's intro, a wait while the chain runs, and the tap prompt once Home is ready.
+    public const string StateIntro = "Intro";
+    public const string StateWaiting = "Waiting";
+    public const string StateReady = "Ready";
+    public const string StateBreathe = "Breathe";
+
     public const float IntroSeconds = 0.9f;
+    public const float IntroRise = 70f;
+    public const float PromptFadeSeconds = 0.35f;
+    public const float BreatheSeconds = 1.6f;
 
     /// <summary>Where the status line, the progress bar and the tap prompt sit, as a share of the screen's height.</summary>
     public const float StatusHeight = 0.3f;
@@ -125,7 +135,7 @@ public static class LoadingSceneBuilder
         UIBuild.FillImage("Dim", screen, BackgroundColor.WithAlpha(0.35f), raycastTarget: false);
         HomeSceneBuilder.Shade(screen, "TopShade", top: true, 700f);
         HomeSceneBuilder.Shade(screen, "BottomShade", top: false, 1100f);
-        var glow = UIBuild.Image("Glow", screen, new Vector2(0.5f, 0.62f), new Vector2(1500f), Vector2.Zero, UIPalette.Accent.WithAlpha(0.08f), UIBuild.SoftDotSprite);
+        var glow = UIBuild.Image("Glow", screen, new Vector2(0.5f, 0.62f), new Vector2(1500f), Vector2.Zero, UIPalette.Accent.WithAlpha(0.08f), UISprites.SoftDot);
         glow.RaycastTarget = false;
 
         RectTransform content = UIBuild.Fill("Content", screen);
@@ -149,7 +159,7 @@ public static class LoadingSceneBuilder
 
         RectTransform bar = UIBuild.Rect("ProgressBar", content, new Vector2(0.5f, StatusHeight), new Vector2(700f, 120f), Vector2.Zero, new Vector2(0.5f));
         Label percent = UIBuild.Label(UIBuild.Rect("Percent", bar, new Vector2(0.5f, 1f), new Vector2(700f, 60f), Vector2.Zero), 38f, UIPalette.TextSecondary);
-        var track = UIBuild.Rounded("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 16f), TrackColor, 17f);
+        var track = UIBuild.RoundedPanel("Track", bar, new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 16f), TrackColor, 17f);
         var fill = UIBuild.Image("Fill", track.RectTransform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Accent);
         fill.RectTransform.Stretch(Padding.All(7f));
         fill.Type = ImageType.Filled;
@@ -159,7 +169,7 @@ public static class LoadingSceneBuilder
 
         RectTransform prompt = UIBuild.Rect("TapPrompt", content, new Vector2(0.5f, StatusHeight), new Vector2(680f, 110f), Vector2.Zero, new Vector2(0.5f));
         CanvasGroup promptGroup = prompt.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        var plate = UIBuild.Rounded("Plate", prompt, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, HomeSceneBuilder.PlateColor, 50f);
+        var plate = UIBuild.RoundedPanel("Plate", prompt, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, HomeSceneBuilder.PlateColor, 50f);
         plate.RectTransform.Stretch();
         plate.RaycastTarget = false;
         UIBuild.LocalizedLabel(UIBuild.Fill("Text", prompt, new Padding(30f, 30f, 0f, 0f)), new LocalizedString(StringTapToStart), 56f, UIPalette.TextPrimary, bold: true);
@@ -173,29 +183,31 @@ public static class LoadingSceneBuilder
             a.UpdateMode = AnimatorUpdateMode.Unscaled;
             a.Controller = ContentStates;
         });
-        content.SceneObject.AddComponent<UILoadingContentLook>(l =>
+        UILoadingContent loadingContent = content.SceneObject.AddComponent<UILoadingContent>(c => c._eventStartLoading = startLoading);
+        Vector2 titleRest = title.AnchoredPosition;
+        content.SceneObject.AddComponent<UIAnimatorLook>(l =>
         {
             l._animator = animator;
-            l._title = titleGroup;
-            l._tapPrompt = promptGroup;
+            // The title fades in rising into place; its end starts the loading chain.
+            l.AddFade(StateIntro, titleGroup, 0f, 1f, IntroSeconds, curve: UICurve.EaseOut())
+                .AddMove(StateIntro, title, titleRest - new Vector2(0f, IntroRise), titleRest, IntroSeconds, curve: UICurve.EaseOut())
+                .AddEndCall(StateIntro, loadingContent.StartLoading)
+                // Once Home is ready the prompt shows, then breathes.
+                .AddFade(StateReady, promptGroup, 0f, 1f, PromptFadeSeconds)
+                .AddFade(StateBreathe, promptGroup, 1f, 0.55f, BreatheSeconds, curve: UICurve.Pulse(0f, 1f));
         });
-        UILoadingContent loadingContent = content.SceneObject.AddComponent<UILoadingContent>(c => c._eventStartLoading = startLoading);
-        // The scene's binding: the end of the intro starts the chain.
-        animator.StateEnded += (_, state) =>
-        {
-            if (state == UILoadingContentLook.StateIntro) loadingContent.StartLoading();
-        };
         return new Screen(group, animator, status, bar.SceneObject, fill, percent);
     }
 
     private static AnimatorController CreateContentStates()
     {
         var controller = new AnimatorController("LoadingContent")
-            .AddState(UILoadingContentLook.StateIntro, IntroSeconds, loop: false, next: UILoadingContentLook.StateWaiting)
-            .AddState(UILoadingContentLook.StateWaiting, 1f, loop: true)
-            .AddState(UILoadingContentLook.StateReady, 1f, loop: true)
+            .AddState(StateIntro, IntroSeconds, loop: false, next: StateWaiting)
+            .AddState(StateWaiting, 1f, loop: true)
+            .AddState(StateReady, PromptFadeSeconds, loop: false, next: StateBreathe)
+            .AddState(StateBreathe, BreatheSeconds, loop: false, next: StateBreathe)
             .AddTrigger(Loading.TriggerContinue);
-        controller.AddTransitionFromAny(UILoadingContentLook.StateReady, Loading.TriggerContinue);
+        controller.AddTransitionFromAny(StateReady, Loading.TriggerContinue);
         return controller;
     }
 }

@@ -9,11 +9,6 @@ namespace Nodeguard.Game.Runtime.UI.Widgets.Templates;
 /// <summary>The small pieces the interface's templates are made of: placed rectangles, images, labels and buttons.</summary>
 public static class UIBuild
 {
-    /// <summary>The renderer's own white shapes, tinted by the image's colour: a rounded square made for slicing, a disc and a soft dot.</summary>
-    public const string RoundedSprite = "ui/rounded";
-    public const string CircleSprite = "ui/circle";
-    public const string SoftDotSprite = "ui/soft-dot";
-
     /// <summary>An empty rectangle at an anchor point of its parent (the pivot at the same point unless given).</summary>
     public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
@@ -60,15 +55,6 @@ public static class UIBuild
     public static Image RoundedPanel(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
     {
         var image = Image(name, parent, anchor, size, position, color, UISprites.Rounded);
-        image.Type = ImageType.Sliced;
-        image.SliceBorder = Padding.All(radius);
-        return image;
-    }
-
-    /// <summary>A rounded panel or plate: the rounded shape sliced so its corners keep <paramref name="radius"/> at any size.</summary>
-    public static Image Rounded(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var image = Image(name, parent, anchor, size, position, color, RoundedSprite);
         image.Type = ImageType.Sliced;
         image.SliceBorder = Padding.All(radius);
         return image;
