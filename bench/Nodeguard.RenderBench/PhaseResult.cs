@@ -1,0 +1,40 @@
+namespace Nodeguard.RenderBench;
+
+/// <summary>What one phase of the bench measured: frame times split by step, processor time and allocations.</summary>
+internal sealed class PhaseResult
+{
+    public PhaseResult(string name, int frames)
+    {
+        Name = name;
+        Frame = new FrameTimes("frame (wall clock)", frames);
+        Simulation = new FrameTimes("simulation", frames);
+        Render = new FrameTimes("render step (all)", frames);
+        Collect = new FrameTimes("  renderer: gather + build", frames);
+        Submit = new FrameTimes("  renderer: upload + draws", frames);
+        Present = new FrameTimes("  UI, driver + swap (rest)", frames);
+    }
+
+    public string Name { get; }
+    public FrameTimes Frame { get; }
+    public FrameTimes Simulation { get; }
+    public FrameTimes Render { get; }
+    public FrameTimes Collect { get; }
+    public FrameTimes Submit { get; }
+    public FrameTimes Present { get; }
+    public double Allocated { get; set; }
+    public double RenderAllocated { get; set; }
+    public double CpuPerFrame { get; set; }
+    public double WallSeconds { get; set; }
+    public string Scene { get; set; } = "";
+
+    public void Print()
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{Name}:");
+        Console.WriteLine($"scene: {Scene}");
+        Console.WriteLine($"frames per second: {1000.0 / Frame.Mean:F1} (mean), {1000.0 / Frame.Percentile(0.99):F1} (at the p99 frame)");
+        foreach (var t in new[] { Frame, Simulation, Render, Collect, Submit, Present }) Console.WriteLine(t.Summary());
+        Console.WriteLine($"processor time per frame, all threads (the driver's rasteriser and the sound thread included): {CpuPerFrame:F2} ms over {WallSeconds:F1} s");
+        Console.WriteLine($"managed bytes allocated per frame (main thread): {Allocated:F1}, of which the render step {RenderAllocated:F1}");
+    }
+}
