@@ -59,7 +59,11 @@ public abstract class Component
     {
         if (_object is not null) throw new InvalidOperationException("A component belongs to one scene object.");
         _object = owner;
+        OnBound();
     }
+
+    /// <summary>Attached to its object, before any callback (for components the object keeps a shortcut to).</summary>
+    internal virtual void OnBound() { }
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }

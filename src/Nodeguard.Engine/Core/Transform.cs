@@ -29,6 +29,10 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    // The object's layout rectangle, if any: the user interface walks trees through it and hears of
+    // moves in the hierarchy, which may need a new layout.
+    internal UI.RectTransform? Rect;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -159,6 +163,7 @@ public sealed class Transform
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Rect?.OnSiblingOrderChanged();
         }
     }
 
@@ -185,6 +190,7 @@ public sealed class Transform
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
+        Transform? oldParent = Parent;
 
         if (Parent is null) SceneObject.Scene?.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
@@ -205,6 +211,7 @@ public sealed class Transform
         }
         Invalidate();
         SceneObject.OnHierarchyChanged(wasActive);
+        Rect?.OnParentChanged(oldParent);
     }
 
     /// <summary>Finds a descendant by a "/"-separated path of names, e.g. "Panel/Button".</summary>

@@ -11,6 +11,11 @@ namespace Nodeguard.Engine.UI;
 /// </summary>
 public sealed class Canvas : UIComponent
 {
+    // The screen and scale the canvas was last laid out for; a window resize or a scaler change moves them.
+    private int _laidOutWidth = -1;
+    private int _laidOutHeight = -1;
+    private float _laidOutScale = float.NaN;
+
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit, computed from the current screen size.</summary>
@@ -38,6 +43,18 @@ public sealed class Canvas : UIComponent
         return new RectGeometry(rect, toScreen);
     }
 
+    /// <summary>True (once) when the screen's size or the scale factor differs from the last layout's.</summary>
+    internal bool ScreenChangedSinceLayout()
+    {
+        int width = Runtime.ScreenWidth, height = Runtime.ScreenHeight;
+        float scale = ScaleFactor;
+        if (width == _laidOutWidth && height == _laidOutHeight && scale == _laidOutScale) return false;
+        _laidOutWidth = width;
+        _laidOutHeight = height;
+        _laidOutScale = scale;
+        return true;
+    }
+
     /// <summary>Layout pass: keeps the transform in step (centre of the screen, scaled), for code that reads it.</summary>
     internal void ApplyToTransform()
     {
@@ -51,6 +68,7 @@ public sealed class Canvas : UIComponent
     {
         RectTransform.Canvas = this;
         EventSystem.Canvases.Add(this);
+        RectTransform.MarkLayoutDirty();
     }
 
     protected internal override void OnDisabled()

@@ -72,7 +72,7 @@ public sealed class UIDrawList
         {
             var obj = t.GetChild(i).SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var child = obj.GetComponent<RectTransform>();
+            var child = RectTransform.On(obj.Transform);
             if (child is null) continue;
             Visit(canvas, child, child.Compute(geometry), alpha, hasClip, clip);
         }

@@ -6,7 +6,7 @@ namespace Nodeguard.Engine.UI;
 
 /// <summary>
 /// The runtime's one user-interface event system, stepped in the input phase after the input
-/// system. Each frame it lays out every canvas, hit-tests the topmost raycast target under the
+/// system. Each frame it lays out what changed on the canvases, hit-tests the topmost raycast target under the
 /// pointer and routes the pointer to handlers: enter and exit, down, up, click (press and release
 /// on the same click handler), drag, scroll; it keeps the selected (focused) object and hands it
 /// the frame's typed text; and it brings every control's colour state up to date.
@@ -33,7 +33,7 @@ public sealed class EventSystem : IFrameSystem, IUIHitTest
     internal EventSystem(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _layout = new UILayoutPass(this);
+        _layout = new UILayoutPass();
     }
 
     public CanvasRegistry Canvases { get; } = new();
@@ -75,10 +75,21 @@ public sealed class EventSystem : IFrameSystem, IUIHitTest
     /// <summary>The topmost raycast target at a screen point, from the current layout data.</summary>
     public UIGraphic? Raycast(Vector2 screenPosition) => UIRaycaster.Raycast(Canvases.SortedRoots(), screenPosition);
 
+    internal UILayoutPass Layout => _layout;
+
+    /// <summary>
+    /// Rectangles the layout pass has arranged since the run began. Layout follows changes: a frame
+    /// in which nothing that affects layout changed adds nothing here.
+    /// </summary>
+    public long LayoutArrangedCount => _layout.Arranged;
+
+    /// <summary>Layout passes that found something to lay out, since the run began.</summary>
+    public long LayoutPassCount => _layout.Passes;
+
     /// <summary>Runs the layout pass now (after a change that must show in sizes before the next frame).</summary>
     public void UpdateLayout() => _layout.Run(Canvases.SortedRoots());
 
-    /// <summary>Lays out and rebuilds the drawing list; the renderer calls it once per frame.</summary>
+    /// <summary>Lays out what changed since the last pass and rebuilds the drawing list; the renderer calls it once per frame.</summary>
     public UIDrawList BuildDrawList()
     {
         var roots = Canvases.SortedRoots();

@@ -41,7 +41,7 @@ internal static class UIRaycaster
             {
                 var obj = t.GetChild(i).SceneObject;
                 if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-                var child = obj.GetComponent<RectTransform>();
+                var child = RectTransform.On(obj.Transform);
                 if (child is null) continue;
                 var hit = Visit(child, child.Compute(geometry), screen, childClip, childRect, blocks);
                 if (hit is not null) return hit;

@@ -14,8 +14,9 @@ namespace Nodeguard.Engine.UI;
 /// rectangle) are worked out from it on every read, so they are right straight after a change. The
 /// layout pass also writes the pivot's position into the object's transform, and a change made to
 /// <c>Transform.LocalPosition</c> is taken over as a move of the anchored position; so code may move
-/// a UI object through either. Layout groups and size fitters set their children's data once per
-/// frame in the layout pass (or on <see cref="EventSystem.UpdateLayout"/>).
+/// a UI object through either. Layout groups and size fitters set their children's data in the
+/// layout pass (or on <see cref="EventSystem.UpdateLayout"/>), which lays out only what changed:
+/// every change here that can move or resize something else marks the rectangle for it.
 /// </para>
 /// </summary>
 public sealed class RectTransform : Component
@@ -41,9 +42,15 @@ public sealed class RectTransform : Component
     internal LayoutElement? LayoutElement;
     internal UIParticleEmitter? Particles;
 
-    // Sizes that the layout pass measured for this object in the current frame.
+    // Sizes that the layout pass measured for this object when it last laid it out.
     internal LayoutSizes LayoutWidth;
     internal LayoutSizes LayoutHeight;
+
+    // Waiting in the layout pass's queue (the pass clears it).
+    internal bool LayoutQueued;
+
+    /// <summary>The rectangle of the object a transform belongs to, or null when it has none.</summary>
+    internal static RectTransform? On(Transform transform) => transform.Rect is { IsDestroyed: false } rect ? rect : null;
 
     /// <summary>The object's rectangle, added when missing.</summary>
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
@@ -51,20 +58,20 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(ref _anchorMin, value);
+        set { if (Change(ref _anchorMin, value)) MarkLayoutDirty(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(ref _anchorMax, value);
+        set { if (Change(ref _anchorMax, value)) MarkLayoutDirty(); }
     }
 
     /// <summary>The point of the rectangle that its position refers to: (0, 0) bottom left, (1, 1) top right.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(ref _pivot, value);
+        set { if (Change(ref _pivot, value)) MarkLayoutDirty(); }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
@@ -75,14 +82,19 @@ public sealed class RectTransform : Component
             SyncFromTransform();
             return _anchoredPosition;
         }
-        set => Change(ref _anchoredPosition, value);
+        set
+        {
+            if (!Change(ref _anchoredPosition, value)) return;
+            // A move places only this rectangle (its children are placed from its own rectangle), unless a group places it.
+            if (ParentRect is { LayoutGroup: not null }) MarkLayoutDirty();
+        }
     }
 
     /// <summary>Size beyond the anchors' span: the full size when both anchors coincide.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Change(ref _sizeDelta, value);
+        set { if (Change(ref _sizeDelta, value)) MarkLayoutDirty(); }
     }
 
     /// <summary>The object's local scale in x and y.</summary>
@@ -104,7 +116,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle, or null at a canvas or outside any user interface.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent is { } parent ? On(parent) : null;
 
     /// <summary>True for the rectangle of a canvas that stands at the top of a UI tree.</summary>
     public bool IsCanvasRoot => Canvas is not null && ParentRect is null;
@@ -211,6 +223,7 @@ public sealed class RectTransform : Component
         _anchoredPosition = new Vector2((inset.Left - inset.Right) * 0.5f, (inset.Bottom - inset.Top) * 0.5f);
         _sizeDelta = new Vector2(-inset.Horizontal, -inset.Vertical);
         WriteLocalPosition();
+        MarkLayoutDirty();
     }
 
     /// <summary>Anchors and pivot at one point of the parent (0..1), at a size and offset.</summary>
@@ -223,6 +236,7 @@ public sealed class RectTransform : Component
         _sizeDelta = size;
         _anchoredPosition = anchoredPosition;
         WriteLocalPosition();
+        MarkLayoutDirty();
     }
 
     // ---- geometry ----
@@ -288,12 +302,13 @@ public sealed class RectTransform : Component
 
     // ---- the transform's view of the position ----
 
-    private void Change(ref Vector2 field, Vector2 value)
+    private bool Change(ref Vector2 field, Vector2 value)
     {
         SyncFromTransform();
-        if (field == value) return;
+        if (field == value) return false;
         field = value;
         WriteLocalPosition();
+        return true;
     }
 
     /// <summary>Takes over a move that someone made through the transform's local position.</summary>
@@ -337,10 +352,54 @@ public sealed class RectTransform : Component
 
     internal void SetDrivenSizeDelta(Vector2 sizeDelta) => _sizeDelta = sizeDelta;
 
+    // ---- what needs a new layout ----
+
+    /// <summary>
+    /// This rectangle, or how its children are placed, changed: its subtree is laid out again in the
+    /// next pass, from the nearest ancestor whose size or placement depends on it.
+    /// </summary>
+    internal void MarkLayoutDirty()
+    {
+        if (IsDestroyed) return;
+        Runtime.EventSystem.Layout.Queue(this);
+    }
+
+    /// <summary>What this object asks of its parent's layout group or its own size fitter changed (a label's text).</summary>
+    internal void MarkMeasureDirty()
+    {
+        if (Fitter is not null || ParentRect is { LayoutGroup: not null }) MarkLayoutDirty();
+    }
+
+    /// <summary>The transform's sibling index moved: a layout group above places its children in that order.</summary>
+    internal void OnSiblingOrderChanged()
+    {
+        if (ParentRect is { LayoutGroup: not null } parent) parent.MarkLayoutDirty();
+    }
+
+    /// <summary>The transform moved to another parent: the old parent's group loses a child, this subtree needs placing.</summary>
+    internal void OnParentChanged(Transform? oldParent)
+    {
+        if (oldParent?.Rect is { LayoutGroup: not null } old) old.MarkLayoutDirty();
+        MarkLayoutDirty();
+    }
+
+    internal override void OnBound() => Transform.Rect ??= this;
+
     protected internal override void OnCreated()
     {
         // Adopt whatever the transform held before the rectangle existed as the starting position.
         Vector3 lp = Transform.LocalPosition;
         if (!_hasWritten && (lp.X != 0f || lp.Y != 0f)) _anchoredPosition = new Vector2(lp.X, lp.Y);
+    }
+
+    // Activated (or added to an active object): what it holds was not laid out while it was away.
+    protected internal override void OnEnabled() => MarkLayoutDirty();
+
+    // A layout group above no longer places it.
+    protected internal override void OnDisabled() => OnSiblingOrderChanged();
+
+    protected internal override void OnDestroyed()
+    {
+        if (Transform.Rect == this) Transform.Rect = null;
     }
 }

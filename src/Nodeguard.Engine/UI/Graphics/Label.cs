@@ -31,6 +31,8 @@ public sealed class Label : UIGraphic
     private bool _bold;
     private bool _wrapping = true;
     private bool _autoSize;
+    private BoxAlignment _alignment = BoxAlignment.Center;
+    private TextOverflow _overflow = TextOverflow.Overflow;
     private int _version;
 
     private int _fitVersion = -1;
@@ -94,8 +96,26 @@ public sealed class Label : UIGraphic
         set => Change(ref _maxFontSize, Positive(value));
     }
 
-    public BoxAlignment Alignment { get; set; } = BoxAlignment.Center;
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    public BoxAlignment Alignment
+    {
+        get => _alignment;
+        set => Change(ref _alignment, value);
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Change(ref _overflow, value);
+    }
+
+    /// <summary>
+    /// Moves on whenever anything that decides where the glyphs go changes (text, sizes, weight,
+    /// wrapping, alignment, overflow), so a renderer may keep the shaped text until then.
+    /// </summary>
+    public int Version => _version;
+
+    /// <summary>The width the layout pass last measured the text at.</summary>
+    internal float MeasuredWidth => _layoutWidth;
 
     /// <summary>Labels let hits through unless asked otherwise, so text on a button never steals its taps.</summary>
     public override bool RaycastTarget { get; set; }
@@ -163,6 +183,14 @@ public sealed class Label : UIGraphic
         vertical = new LayoutSizes(0f, _wrappedHeight, 0f);
     }
 
+    /// <summary>Measures again at <paramref name="width"/>; true when the wrapped height differs from the last measure's.</summary>
+    internal bool WrappedHeightChangesAt(float width)
+    {
+        float before = _wrappedHeight;
+        CalculateLayoutSizes(width, out _, out _);
+        return _wrappedHeight != before;
+    }
+
     private float FitSize(Vector2 box, ITextMeasure measure)
     {
         float lo = MathF.Ceiling(MathF.Min(_minFontSize, _maxFontSize)), hi = MathF.Floor(MathF.Max(_minFontSize, _maxFontSize));
@@ -194,6 +222,20 @@ public sealed class Label : UIGraphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _version++;
+        // What the text asks of a layout group or a size fitter may have changed.
+        RectTransform.MarkMeasureDirty();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        RectTransform.MarkMeasureDirty();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        RectTransform.MarkMeasureDirty();
     }
 
     private static float Positive(float value) =>

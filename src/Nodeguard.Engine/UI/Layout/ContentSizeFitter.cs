@@ -14,8 +14,30 @@ public enum SizeFit
 /// </summary>
 public sealed class ContentSizeFitter : UIComponent
 {
-    public SizeFit HorizontalFit { get; set; }
-    public SizeFit VerticalFit { get; set; }
+    private SizeFit _horizontalFit;
+    private SizeFit _verticalFit;
+
+    public SizeFit HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            if (_horizontalFit == value) return;
+            _horizontalFit = value;
+            RectTransform.MarkLayoutDirty();
+        }
+    }
+
+    public SizeFit VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            if (_verticalFit == value) return;
+            _verticalFit = value;
+            RectTransform.MarkLayoutDirty();
+        }
+    }
 
     /// <summary>Layout pass: the new size delta for measured sizes under a parent of <paramref name="parentSize"/>.</summary>
     internal void Apply(RectTransform rect, System.Numerics.Vector2 parentSize)
@@ -31,10 +53,15 @@ public sealed class ContentSizeFitter : UIComponent
 
     private static float Pick(LayoutSizes sizes, SizeFit mode) => mode == SizeFit.Minimum ? sizes.Min : MathF.Max(sizes.Min, sizes.Preferred);
 
-    protected internal override void OnEnabled() => RectTransform.Fitter = this;
+    protected internal override void OnEnabled()
+    {
+        RectTransform.Fitter = this;
+        RectTransform.MarkLayoutDirty();
+    }
 
     protected internal override void OnDisabled()
     {
         if (RectTransform.Fitter == this) RectTransform.Fitter = null;
+        RectTransform.MarkLayoutDirty();
     }
 }

@@ -25,17 +25,37 @@ public enum GridFillOrder
 public sealed class GridLayoutGroup : LayoutGroup
 {
     private int _constraintCount = 2;
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private GridFillOrder _fillOrder = GridFillOrder.RowsFirst;
+    private GridConstraint _constraint = GridConstraint.Flexible;
 
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
-    public GridFillOrder FillOrder { get; set; } = GridFillOrder.RowsFirst;
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => Set(ref _cellSize, value);
+    }
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
+    public GridFillOrder FillOrder
+    {
+        get => _fillOrder;
+        set => Set(ref _fillOrder, value);
+    }
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => Set(ref _constraint, value);
+    }
 
     /// <summary>Columns or rows for a fixed constraint; at least 1.</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set => Set(ref _constraintCount, Math.Max(1, value));
     }
 
     internal override void CalculateSizes(out LayoutSizes horizontal, out LayoutSizes vertical)

@@ -6,13 +6,55 @@ namespace Nodeguard.Engine.UI;
 /// </summary>
 public sealed class LayoutElement : UIComponent
 {
-    public float MinWidth { get; set; } = -1f;
-    public float MinHeight { get; set; } = -1f;
-    public float PreferredWidth { get; set; } = -1f;
-    public float PreferredHeight { get; set; } = -1f;
-    public float FlexibleWidth { get; set; } = -1f;
-    public float FlexibleHeight { get; set; } = -1f;
-    public bool ExcludeFromLayout { get; set; }
+    private float _minWidth = -1f;
+    private float _minHeight = -1f;
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _flexibleWidth = -1f;
+    private float _flexibleHeight = -1f;
+    private bool _excludeFromLayout;
+
+    public float MinWidth
+    {
+        get => _minWidth;
+        set => Set(ref _minWidth, value);
+    }
+
+    public float MinHeight
+    {
+        get => _minHeight;
+        set => Set(ref _minHeight, value);
+    }
+
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set => Set(ref _preferredWidth, value);
+    }
+
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set => Set(ref _preferredHeight, value);
+    }
+
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set => Set(ref _flexibleWidth, value);
+    }
+
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set => Set(ref _flexibleHeight, value);
+    }
+
+    public bool ExcludeFromLayout
+    {
+        get => _excludeFromLayout;
+        set => Set(ref _excludeFromLayout, value);
+    }
 
     internal LayoutSizes Apply(LayoutSizes measured, int axis)
     {
@@ -25,10 +67,22 @@ public sealed class LayoutElement : UIComponent
             flexible >= 0f ? flexible : measured.Flexible);
     }
 
-    protected internal override void OnEnabled() => RectTransform.LayoutElement = this;
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        RectTransform.MarkMeasureDirty();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        RectTransform.LayoutElement = this;
+        RectTransform.MarkMeasureDirty();
+    }
 
     protected internal override void OnDisabled()
     {
         if (RectTransform.LayoutElement == this) RectTransform.LayoutElement = null;
+        RectTransform.MarkMeasureDirty();
     }
 }

@@ -6,15 +6,25 @@ namespace Nodeguard.Engine.UI;
 /// Places its object's active children (in sibling order, leaving out those whose layout element
 /// ignores layout). A placed child's anchors and pivot-relative position are set from the top-left
 /// corner of the group, so a child must not be moved by hand. Sizes are measured bottom-up and
-/// children placed top-down once per frame by the layout pass.
+/// children placed top-down by the layout pass, when a child or a setting changed.
 /// </summary>
 public abstract class LayoutGroup : UIComponent
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private readonly List<RectTransform> _children = new();
+    private Padding _padding;
+    private BoxAlignment _childAlignment = BoxAlignment.TopLeft;
 
-    public Padding Padding { get; set; }
-    public BoxAlignment ChildAlignment { get; set; } = BoxAlignment.TopLeft;
+    public Padding Padding
+    {
+        get => _padding;
+        set => Set(ref _padding, value);
+    }
+    public BoxAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => Set(ref _childAlignment, value);
+    }
 
     /// <summary>The children the group places, gathered by the layout pass.</summary>
     protected IReadOnlyList<RectTransform> Children => _children;
@@ -33,7 +43,7 @@ public abstract class LayoutGroup : UIComponent
         {
             var obj = t.GetChild(i).SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var rect = obj.GetComponent<RectTransform>();
+            var rect = RectTransform.On(obj.Transform);
             if (rect is null || rect.LayoutElement is { ExcludeFromLayout: true }) continue;
             _children.Add(rect);
         }
@@ -53,14 +63,24 @@ public abstract class LayoutGroup : UIComponent
     /// <summary>A child's current size, for axes the group does not control.</summary>
     protected static Vector2 CurrentSize(RectTransform child, Vector2 groupSize) => child.SizeUnder(groupSize);
 
+    /// <summary>Sets a layout setting; a change lays the group out again.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        RectTransform.MarkLayoutDirty();
+    }
+
     protected internal override void OnEnabled()
     {
         if (RectTransform.LayoutGroup is null) RectTransform.LayoutGroup = this;
         else Runtime.Log.Error($"{SceneObject.Path} has two layout groups; only the first lays out.");
+        RectTransform.MarkLayoutDirty();
     }
 
     protected internal override void OnDisabled()
     {
         if (RectTransform.LayoutGroup == this) RectTransform.LayoutGroup = null;
+        RectTransform.MarkLayoutDirty();
     }
 }

@@ -11,11 +11,37 @@ namespace Nodeguard.Engine.UI;
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
-    public bool ControlChildWidth { get; set; } = true;
-    public bool ControlChildHeight { get; set; } = true;
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
+    private float _spacing;
+    private bool _controlChildWidth = true;
+    private bool _controlChildHeight = true;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight = true;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
+    public bool ControlChildWidth
+    {
+        get => _controlChildWidth;
+        set => Set(ref _controlChildWidth, value);
+    }
+    public bool ControlChildHeight
+    {
+        get => _controlChildHeight;
+        set => Set(ref _controlChildHeight, value);
+    }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => Set(ref _childForceExpandWidth, value);
+    }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => Set(ref _childForceExpandHeight, value);
+    }
 
     /// <summary>0 for a row (x), 1 for a column (y).</summary>
     protected abstract int MainAxis { get; }

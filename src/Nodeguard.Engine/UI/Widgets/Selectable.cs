@@ -87,7 +87,7 @@ public abstract class Selectable : UIComponent, IPointerDownHandler, IPointerUpH
         if (!_interactable || !IsActiveAndEnabled) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var group = t.SceneObject.GetComponent<RectTransform>()?.Group;
+            var group = RectTransform.On(t)?.Group;
             if (group is null) continue;
             if (!group.Interactable) return false;
             if (group.IgnoreParentGroups) break;
