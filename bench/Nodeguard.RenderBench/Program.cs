@@ -43,44 +43,72 @@ public static class Program
         Console.WriteLine($"Render bench: {frames} frames after {warmup} warm-up per phase, {backend.ScreenWidth} x {backend.ScreenHeight}, {(capped ? "capped at 60" : "uncapped")}");
         Console.WriteLine($"GL renderer: {Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") switch { "1" => "software (llvmpipe)", _ => "default" }}");
 
-        var battle = Run(host, backend, desktop, "battle alone", frames, warmup, null);
+        // The two phases take turns in blocks, so a change in the machine's load (other programs, the
+        // processor's clock) weighs on both alike instead of on whichever ran second.
+        var battle = new PhaseResult("battle alone", frames);
+        var withUi = new PhaseResult($"battle with {canvasCount} canvases of {HudCanvases.WidgetsPerCanvas} widgets", frames);
+        var ui = new UICounters(runtime.EventSystem, desktop);
+        Run(host, backend, desktop, null, warmup, null, null);
+        for (int block = 0; block * BlockFrames < frames; block++)
+        {
+            int count = Math.Min(BlockFrames, frames - block * BlockFrames);
+            SetActive(canvases, false);
+            Run(host, backend, desktop, null, SettleFrames, null, null);
+            Run(host, backend, desktop, battle, count, null, null);
+            SetActive(canvases, true);
+            Run(host, backend, desktop, null, block == 0 ? warmup : SettleFrames, null, null);
+            bool last = (block + 1) * BlockFrames >= frames;
+            Run(host, backend, desktop, withUi, count, last ? screenshot : null, ui);
+        }
         battle.Print();
-        foreach (var canvas in canvases) canvas.SetActive(true);
-        var withUi = Run(host, backend, desktop, $"battle with {canvasCount} canvases of {HudCanvases.WidgetsPerCanvas} widgets", frames, warmup, screenshot);
         withUi.Print();
 
+        double withMedian = withUi.Frame.Percentile(0.5), aloneMedian = battle.Frame.Percentile(0.5);
         double fps = 1000.0 / withUi.Frame.Mean;
-        double share = (withUi.Frame.Mean - battle.Frame.Mean) / withUi.Frame.Mean;
+        double share = (withMedian - aloneMedian) / withMedian;
+        double cpuShare = (withUi.CpuPerFrame - battle.CpuPerFrame) / withUi.CpuPerFrame;
         Console.WriteLine();
         Console.WriteLine("The user interface:");
         Console.WriteLine($"  frames per second with {canvasCount} canvases   {fps,8:F1}   goal: above {FramesPerSecondGoal:F0}{Verdict(fps > FramesPerSecondGoal)}");
         Console.WriteLine($"  frames per second, battle alone    {1000.0 / battle.Frame.Mean,8:F1}   (the bare figure the UI is measured against)");
-        Console.WriteLine($"  UI share of the frame              {share * 100.0,7:F1} %   ({withUi.Frame.Mean - battle.Frame.Mean:F2} ms of {withUi.Frame.Mean:F2} ms)");
+        Console.WriteLine($"  UI share of the frame              {share * 100.0,7:F1} %   ({withMedian - aloneMedian:F2} ms of {withMedian:F2} ms, median frames, the driver's rasterising included)");
+        Console.WriteLine($"  UI share of the processor time     {cpuShare * 100.0,7:F1} %   ({withUi.CpuPerFrame - battle.CpuPerFrame:F2} ms of {withUi.CpuPerFrame:F2} ms a frame, all threads)");
+        Console.WriteLine($"  UI processor time (main thread)    {withUi.UserInterface.Mean,8:F2} ms (layout, build, upload and draw call; median {withUi.UserInterface.Percentile(0.5):F2}, p99 {withUi.UserInterface.Percentile(0.99):F2})");
+        Console.WriteLine($"  UI draw calls per frame            {ui.DrawCalls / (double)frames,8:F1}   goal: few, at most one per canvas ({canvasCount}){Verdict(ui.DrawCalls <= (long)canvasCount * frames)}");
+        Console.WriteLine($"  UI triangles per frame             {ui.Triangles / (double)frames,8:F0}");
+        Console.WriteLine($"  rectangles laid out per frame      {ui.Arranged / (double)frames,8:F1}   goal: 0 (only texts, fills and a masked strip's place change; none moves another){Verdict(ui.Arranged == 0)}");
+        Console.WriteLine($"  labels shaped per frame            {ui.Shaped / (double)frames,8:F1}   goal: {HudCanvases.ChangingLabelsPerCanvas * canvasCount}, the labels whose text changes{Verdict(ui.Shaped <= (long)HudCanvases.ChangingLabelsPerCanvas * canvasCount * frames)}");
+        Console.WriteLine($"  glyphs rasterised per frame        {ui.Rasterised / (double)frames,8:F1}   goal: 0 once warm{Verdict(ui.Rasterised == 0)}");
+        Console.WriteLine($"  managed bytes per frame            {withUi.Allocated,8:F1}   goal: 0 (main thread, UI included){Verdict(withUi.Allocated == 0)}");
         if (desktop.LastScreenshot is { } shot) Console.WriteLine($"screenshot: {shot.Path}");
         return 0;
     }
 
     private static string Verdict(bool met) => met ? "   met" : "   NOT MET";
 
-    private static PhaseResult Run(EngineHost host, TimedBackend backend, DesktopBackend desktop, string name, int frames, int warmup, string? screenshot)
+
+    private const int BlockFrames = 50;
+    private const int SettleFrames = 10;
+
+    private static void SetActive(List<SceneObject> canvases, bool active)
     {
-        var result = new PhaseResult(name, frames);
-        long allocatedBefore = 0, renderAllocated = 0;
-        TimeSpan cpuBefore = TimeSpan.Zero;
-        long wallBefore = 0;
-        for (int i = 0; i < warmup + frames; i++)
+        foreach (var canvas in canvases) canvas.SetActive(active);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, adding them to <paramref name="result"/> (none: they only settle).</summary>
+    private static void Run(EngineHost host, TimedBackend backend, DesktopBackend desktop, PhaseResult? result, int frames, string? screenshot, UICounters? ui)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread(), renderAllocated = 0;
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        long wallBefore = Stopwatch.GetTimestamp();
+        ui?.Begin();
+        for (int i = 0; i < frames; i++)
         {
-            if (i == warmup)
-            {
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-                wallBefore = Stopwatch.GetTimestamp();
-            }
-            if (screenshot is not null && i == warmup + frames - 1) desktop.RequestScreenshot(screenshot);
+            if (screenshot is not null && i == frames - 1) desktop.RequestScreenshot(screenshot);
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
             double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (i < warmup) continue;
+            if (result is null) continue;
             var stats = desktop.RenderStatistics;
             renderAllocated += backend.LastRenderAllocated;
             result.Frame.Add(total);
@@ -89,14 +117,15 @@ public static class Program
             result.Collect.Add(stats.CollectSeconds);
             result.Submit.Add(stats.SubmitSeconds);
             result.Present.Add(backend.LastRenderSeconds - stats.CollectSeconds - stats.SubmitSeconds);
+            if (desktop.UIStatistics is { } uiStats) result.UserInterface.Add(uiStats.LayoutSeconds + uiStats.BuildSeconds + uiStats.SubmitSeconds);
+            ui?.AddFrame();
         }
-        result.Allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
-        result.RenderAllocated = renderAllocated / (double)frames;
-        result.CpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        result.WallSeconds = Stopwatch.GetElapsedTime(wallBefore).TotalSeconds;
+        ui?.End();
+        if (result is null) return;
+        result.AddTotals(frames, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderAllocated,
+            (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds, Stopwatch.GetElapsedTime(wallBefore).TotalSeconds);
         var s = desktop.RenderStatistics;
         result.Scene = $"{s.Renderers} renderers, {s.Instances} mesh instances, {s.SpriteVertices} sprite vertices, {s.Triangles} triangles, {s.DrawCalls} draw calls, {s.MeshUploads} mesh uploads";
-        return result;
     }
 
     private static int IntOption(string[] args, string name, int fallback)

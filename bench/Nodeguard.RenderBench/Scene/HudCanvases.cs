@@ -14,6 +14,9 @@ namespace Nodeguard.RenderBench.Scene;
 internal static class HudCanvases
 {
     public const int WidgetsPerCanvas = 40;
+
+    /// <summary>Labels of a band whose text changes every frame: four counts and the timer.</summary>
+    public const int ChangingLabelsPerCanvas = 5;
     private const float BandHeight = 240f;
     private const string Panel = "ui/rounded";
 

@@ -56,6 +56,9 @@ public sealed class DesktopBackend : IPlatformBackend
     /// <summary>What the renderer drew in the last frame and how long it took (the render bench reads it).</summary>
     public RenderStatistics RenderStatistics => _renderer.Statistics;
 
+    /// <summary>What the user interface drew in the last frame and what it cost (null before the first frame).</summary>
+    public UIRenderStatistics? UIStatistics => _ui?.Statistics;
+
     /// <summary>The last screenshot taken, or null before the first.</summary>
     public Screenshot? LastScreenshot { get; private set; }
 

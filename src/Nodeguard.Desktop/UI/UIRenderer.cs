@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Drawing;
 using Nodeguard.Desktop.UI.Sprites;
 using Nodeguard.Desktop.UI.Text;
@@ -10,19 +12,26 @@ namespace Nodeguard.Desktop.UI;
 
 /// <summary>
 /// Draws the user interface over the 3D scene, in the drawing list's order: images, labels and
-/// particles, each clipped by its masks. It owns the sprites and the fonts, and installs a text
-/// measure that knows the fonts' real advances, so layout and drawing agree. A frame's drawing
-/// allocates nothing once every sprite and font size in view has been loaded.
+/// particles, each clipped by its masks. Everything goes into one batch of triangles drawn with one
+/// call: sprites, glyphs and plain colour come from one atlas, and masks cut shapes on the processor. It owns the atlases and installs a text measure that knows the fonts' real
+/// advances, so layout and drawing agree. A frame's drawing allocates nothing once every sprite and
+/// glyph in view is in its atlas.
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
+    /// <summary>Rows of the atlas kept for glyphs: at 32 pixels an em, room for a few thousand.</summary>
+    private const int GlyphRows = 1024;
+    private const int AtlasWidth = 2048;
+
     private readonly ErrorLog _log;
-    private readonly SpriteTextures _sprites;
-    private readonly FontAtlasCache _atlases;
+    private readonly AtlasTexture _atlas;
+    private readonly SpriteAtlas _sprites;
+    private readonly GlyphAtlas _glyphAtlas;
     private readonly ImagePainter _images;
     private readonly LabelPainter _labels;
     private readonly ParticlePainter _particles;
-    private readonly ScissorState _scissor = new();
+    private readonly UIBatch _batch = new();
+    private readonly UIShader _shader;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     private UIRenderer(EngineRuntime runtime, GlyphTable glyphs, SpriteManifest sprites)
@@ -30,15 +39,22 @@ internal sealed class UIRenderer : IDisposable
         _log = runtime.Log;
         Glyphs = glyphs;
         Measure = new GlyphTextMeasure(glyphs);
-        _sprites = new SpriteTextures(sprites, runtime.Assets, runtime.Log);
-        _atlases = new FontAtlasCache(glyphs, runtime.Log);
-        _images = new ImagePainter(_sprites);
-        _labels = new LabelPainter(glyphs, _atlases);
-        _particles = new ParticlePainter(_sprites);
+        _sprites = new SpriteAtlas(sprites, runtime.Assets, runtime.Log);
+        int width = Math.Max(AtlasWidth, _sprites.Width);
+        _atlas = new AtlasTexture(width, _sprites.Height + GlyphRows);
+        _glyphAtlas = new GlyphAtlas(glyphs, runtime.Log, _sprites.Height, width, GlyphRows);
+        _atlas.Open();
+        _sprites.Open(_atlas);
+        _glyphAtlas.Open(_atlas);
+        _shader = new UIShader();
+        _images = new ImagePainter(_sprites, _glyphAtlas.WhiteBlock);
+        _labels = new LabelPainter(glyphs, _glyphAtlas);
+        _particles = new ParticlePainter(_sprites, _glyphAtlas.WhiteBlock);
     }
 
     public GlyphTable Glyphs { get; }
     public ITextMeasure Measure { get; }
+    public UIRenderStatistics Statistics { get; } = new();
 
     /// <summary>Reads the fonts and the sprite manifest (invalid content throws) and installs the text measure.</summary>
     public static UIRenderer Create(EngineRuntime runtime)
@@ -54,48 +70,78 @@ internal sealed class UIRenderer : IDisposable
     /// <summary>Lays out and draws every canvas; call between the 3D pass and the end of drawing.</summary>
     public void Draw(EngineRuntime runtime)
     {
+        long start = Stopwatch.GetTimestamp();
         var list = runtime.EventSystem.BuildDrawList();
+        long built = Stopwatch.GetTimestamp();
+        var stats = Statistics;
+        stats.Items = list.Count;
+        stats.LayoutSeconds = Stopwatch.GetElapsedTime(start, built).TotalSeconds;
+        stats.Triangles = 0;
+        stats.DrawCalls = 0;
+        stats.BuildSeconds = stats.SubmitSeconds = 0;
         if (list.Count == 0) return;
         int width = runtime.ScreenWidth, height = runtime.ScreenHeight;
         var caret = FocusedCaret(runtime);
 
-        // State changes take effect at once, so the 3D pass's batch goes out first.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        _atlases.BeginPass();
-        try
+        _glyphAtlas.BeginPass();
+        _batch.Clear();
+        for (int i = 0; i < list.Count; i++)
         {
-            for (int i = 0; i < list.Count; i++)
+            var item = list[i];
+            if (item.Clipped)
             {
-                var item = list[i];
-                _scissor.Apply(item.Clipped, item.ClipRect, width, height);
-                try
+                var box = UIScreenSpace.Scissor(item.ClipRect, width, height);
+                _batch.SetClip(true, box.X, box.Y, box.Width, box.Height);
+            }
+            else _batch.SetClip(false, 0, 0, 0, 0);
+            try
+            {
+                switch (item.Kind)
                 {
-                    switch (item.Kind)
-                    {
-                        case UIDrawKind.Image:
-                            _images.Draw(item, height);
-                            break;
-                        case UIDrawKind.Label:
-                            _labels.Draw(item, height, caret);
-                            break;
-                        case UIDrawKind.Particles:
-                            _particles.Draw(item, height);
-                            break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    ReportOnce(e, item);
+                    case UIDrawKind.Image:
+                        _images.Draw(item, height, _batch);
+                        break;
+                    case UIDrawKind.Label:
+                        _labels.Draw(item, height, caret, _batch);
+                        break;
+                    case UIDrawKind.Particles:
+                        _particles.Draw(item, height, _batch);
+                        break;
                 }
             }
+            catch (Exception e)
+            {
+                ReportOnce(e, item);
+            }
+        }
+        long shaped = Stopwatch.GetTimestamp();
+        stats.BuildSeconds = Stopwatch.GetElapsedTime(built, shaped).TotalSeconds;
+        stats.LabelsShaped = _labels.Shaped;
+        stats.GlyphsRasterised = _glyphAtlas.GlyphsRasterised;
+        if (_batch.Count == 0) return;
+
+        // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface.
+        Rlgl.DrawRenderBatchActive();
+        _atlas.PrepareForDraw();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        try
+        {
+            _shader.Use(width, height, _atlas.Width, _atlas.Height);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_atlas.Id);
+            _batch.UploadAndDraw();
+            stats.DrawCalls = 1;
+            stats.Triangles = _batch.Count / 3;
         }
         finally
         {
-            _scissor.End();
-            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
             Rlgl.EnableBackfaceCulling();
+            stats.SubmitSeconds = Stopwatch.GetElapsedTime(shaped).TotalSeconds;
         }
     }
 
@@ -118,7 +164,8 @@ internal sealed class UIRenderer : IDisposable
 
     public void Dispose()
     {
-        _atlases.Dispose();
-        _sprites.Dispose();
+        _batch.Dispose();
+        _shader.Dispose();
+        _atlas.Dispose();
     }
 }

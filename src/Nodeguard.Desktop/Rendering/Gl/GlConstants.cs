@@ -5,6 +5,7 @@ internal static class GlConstants
 {
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
+    public const int UnsignedShort = 0x1403;
     public const int VertexShader = 0x8B31;
     public const int FragmentShader = 0x8B30;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Sprites;
 using Nodeguard.Engine.UI;
-using Raylib_cs;
 using Image = Nodeguard.Engine.UI.Image;
 
 namespace Nodeguard.Desktop.UI.Drawing;
@@ -12,36 +12,42 @@ namespace Nodeguard.Desktop.UI.Drawing;
 /// </summary>
 internal sealed class ImagePainter
 {
-    private readonly SpriteTextures _sprites;
+    private readonly SpriteAtlas _sprites;
+    private readonly AtlasRegion _plain;
     private readonly SliceQuad[] _slices = new SliceQuad[NineSlice.MaxQuads];
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] _fanUv = new Vector2[RadialFill.MaxPoints];
 
-    public ImagePainter(SpriteTextures sprites) => _sprites = sprites;
+    /// <param name="plain">Solid texels, for images without a sprite.</param>
+    public ImagePainter(SpriteAtlas sprites, AtlasRegion plain)
+    {
+        _sprites = sprites;
+        _plain = plain;
+    }
 
-    public void Draw(in UIDrawItem item, int screenHeight)
+    public void Draw(in UIDrawItem item, int screenHeight, UIBatch batch)
     {
         var image = item.Image;
         if (image is null) return;
         var sprite = _sprites.Get(image.Sprite);
-        uint texture = sprite?.Id ?? QuadWriter.WhiteTexture;
+        var region = sprite?.Region ?? _plain;
         Rect rect = item.LocalRect;
         if (image.PreserveAspect && sprite is not null && image.Type != ImageType.Sliced && sprite.Height > 0)
             rect = Fit(rect, sprite.Width / (float)sprite.Height);
         var m = UIScreenSpace.LocalToRaylib(item.LocalToScreen, screenHeight);
         bool upright = UIScreenSpace.IsUpright(m);
-        var color = RlColor.From(item.Color);
+        uint color = UIVertex.Pack(RlColor.From(item.Color));
 
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is not null:
-                DrawSliced(image, sprite, rect, m, upright, color);
+                DrawSliced(batch, image, sprite, rect, m, upright, color);
                 break;
             case ImageType.Filled:
-                DrawFilled(image, texture, rect, m, upright, color);
+                DrawFilled(batch, image, region, rect, m, upright, color);
                 break;
             default:
-                LocalQuads.Draw(texture, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
+                LocalQuads.Draw(batch, region, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
                 break;
         }
     }
@@ -59,7 +65,7 @@ internal sealed class ImagePainter
         return new Rect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
     }
 
-    private void DrawSliced(Image image, SpriteTexture sprite, Rect rect, in Matrix3x2 m, bool upright, Color color)
+    private void DrawSliced(UIBatch batch, Image image, SpriteRegion sprite, Rect rect, in Matrix3x2 m, bool upright, uint color)
     {
         Padding border = image.SliceBorder;
         Padding textureBorder = sprite.Border;
@@ -69,11 +75,11 @@ internal sealed class ImagePainter
         for (int i = 0; i < n; i++)
         {
             var s = _slices[i];
-            LocalQuads.Draw(sprite.Id, m, upright, snap: true, s.Local, s.U0, s.V0, s.U1, s.V1, color);
+            LocalQuads.Draw(batch, sprite.Region, m, upright, snap: true, s.Local, s.U0, s.V0, s.U1, s.V1, color);
         }
     }
 
-    private void DrawFilled(Image image, uint texture, Rect rect, in Matrix3x2 m, bool upright, Color color)
+    private void DrawFilled(UIBatch batch, Image image, in AtlasRegion region, Rect rect, in Matrix3x2 m, bool upright, uint color)
     {
         if (image.FillAmount <= 0f || !(rect.Width > 0f) || !(rect.Height > 0f)) return;
         if (image.FillMethod != FillMethod.Radial360)
@@ -81,12 +87,12 @@ internal sealed class ImagePainter
             Rect part = image.FilledRect(rect);
             float u0 = (part.XMin - rect.X) / rect.Width, u1 = (part.XMax - rect.X) / rect.Width;
             float vTop = 1f - (part.YMax - rect.Y) / rect.Height, vBottom = 1f - (part.YMin - rect.Y) / rect.Height;
-            LocalQuads.Draw(texture, m, upright, snap: true, part, u0, vTop, u1, vBottom, color);
+            LocalQuads.Draw(batch, region, m, upright, snap: true, part, u0, vTop, u1, vBottom, color);
             return;
         }
         if (image.FillAmount >= 1f)
         {
-            LocalQuads.Draw(texture, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
+            LocalQuads.Draw(batch, region, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
             return;
         }
         var (start, sweep) = image.RadialSweep();
@@ -94,9 +100,9 @@ internal sealed class ImagePainter
         for (int i = 0; i < count; i++)
         {
             Vector2 p = _fan[i];
-            _fanUv[i] = new Vector2((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
+            _fanUv[i] = region.Map((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
             _fan[i] = Vector2.Transform(p, m);
         }
-        QuadWriter.Fan(texture, _fan.AsSpan(0, count), _fanUv.AsSpan(0, count), color);
+        for (int i = 1; i + 1 < count; i++) batch.Triangle(region, _fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
     }
 }

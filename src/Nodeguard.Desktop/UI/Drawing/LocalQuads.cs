@@ -1,6 +1,6 @@
 using System.Numerics;
+using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Engine.UI;
-using Raylib_cs;
 
 namespace Nodeguard.Desktop.UI.Drawing;
 
@@ -11,8 +11,8 @@ namespace Nodeguard.Desktop.UI.Drawing;
 /// </summary>
 internal static class LocalQuads
 {
-    /// <summary>Draws <paramref name="local"/> showing texture part (u0, vTop)-(u1, vBottom).</summary>
-    public static void Draw(uint texture, in Matrix3x2 toRaylib, bool upright, bool snap, Rect local, float u0, float vTop, float u1, float vBottom, Color color)
+    /// <summary>Draws <paramref name="local"/> showing region part (u0, vTop)-(u1, vBottom).</summary>
+    public static void Draw(UIBatch batch, in AtlasRegion region, in Matrix3x2 toRaylib, bool upright, bool snap, Rect local, float u0, float vTop, float u1, float vBottom, uint color)
     {
         var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), toRaylib);
         var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), toRaylib);
@@ -24,11 +24,11 @@ internal static class LocalQuads
                 br = new Vector2(MathF.Round(br.X), MathF.Round(br.Y));
                 if (br.X <= tl.X || br.Y <= tl.Y) return;
             }
-            QuadWriter.Rect(texture, tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y, u0, vTop, u1, vBottom, color);
+            batch.Rect(region, tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y, u0, vTop, u1, vBottom, color);
             return;
         }
         var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), toRaylib);
         var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), toRaylib);
-        QuadWriter.Quad(texture, tl, bl, br, tr, u0, vTop, u1, vBottom, color);
+        batch.Quad(region, tl, bl, br, tr, u0, vTop, u1, vBottom, color);
     }
 }

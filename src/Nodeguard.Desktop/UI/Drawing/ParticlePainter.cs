@@ -1,4 +1,4 @@
-using System.Numerics;
+using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Sprites;
 using Nodeguard.Engine.UI;
 
@@ -7,15 +7,20 @@ namespace Nodeguard.Desktop.UI.Drawing;
 /// <summary>Draws a UI emitter's particles as soft round dots in their colour of the moment, faded with the canvas groups.</summary>
 internal sealed class ParticlePainter
 {
-    private readonly SpriteTextures _sprites;
+    private readonly SpriteAtlas _sprites;
+    private readonly AtlasRegion _plain;
 
-    public ParticlePainter(SpriteTextures sprites) => _sprites = sprites;
+    public ParticlePainter(SpriteAtlas sprites, AtlasRegion plain)
+    {
+        _sprites = sprites;
+        _plain = plain;
+    }
 
-    public void Draw(in UIDrawItem item, int screenHeight)
+    public void Draw(in UIDrawItem item, int screenHeight, UIBatch batch)
     {
         var emitter = item.Particles;
         if (emitter is null) return;
-        uint texture = _sprites.Get(BuiltinSprites.SoftDot)?.Id ?? QuadWriter.WhiteTexture;
+        var region = _sprites.Get(BuiltinSprites.SoftDot)?.Region ?? _plain;
         var m = UIScreenSpace.LocalToRaylib(item.LocalToScreen, screenHeight);
         bool upright = UIScreenSpace.IsUpright(m);
         var particles = emitter.Particles;
@@ -27,7 +32,7 @@ internal sealed class ParticlePainter
             if (color.A == 0) continue;
             float half = p.Size * 0.5f;
             var local = new Rect(p.Position.X - half, p.Position.Y - half, p.Size, p.Size);
-            LocalQuads.Draw(texture, m, upright, snap: false, local, 0f, 0f, 1f, 1f, color);
+            LocalQuads.Draw(batch, region, m, upright, snap: false, local, 0f, 0f, 1f, 1f, UIVertex.Pack(color));
         }
     }
 }

@@ -18,7 +18,18 @@ internal static class BuiltinSprites
     public const int CircleSize = 128;
     public const int SoftDotSize = 64;
 
+    public static readonly string[] Names = { Rounded, Circle, SoftDot };
+
     public static bool IsBuiltin(string name) => name is Rounded or Circle or SoftDot;
+
+    /// <summary>The size a built-in sprite is made at.</summary>
+    public static (int Width, int Height) SizeOf(string name) => name switch
+    {
+        Rounded => (RoundedSize, RoundedSize),
+        Circle => (CircleSize, CircleSize),
+        SoftDot => (SoftDotSize, SoftDotSize),
+        _ => throw new ArgumentException($"'{name}' is not a built-in sprite.", nameof(name)),
+    };
 
     /// <summary>The texel border a sliced draw uses for the sprite (zero: the image's own slice border).</summary>
     public static Padding TextureBorder(string name) => name == Rounded ? Padding.All(RoundedRadius) : default;

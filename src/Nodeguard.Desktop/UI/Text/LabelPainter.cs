@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Drawing;
 using Nodeguard.Engine.UI;
 using EngineColor = Nodeguard.Engine.Maths.Color;
@@ -16,15 +17,20 @@ internal readonly record struct CaretMark(Label? Label, int Index, bool Visible)
 /// which keeps text sharp. Truncated labels drop the lines below their rectangle (the first line
 /// always shows); ellipsis labels end their last shown line with "...". A character no font has
 /// is drawn as an empty box.
+/// <para>
+/// The text is shaped (lines broken, glyphs looked up and placed) into the label's
+/// <see cref="LabelMesh"/>, again only when the text, its sizes or the rectangle change; a frame
+/// that changes none of them only writes the glyphs' quads where the label now stands.
+/// </para>
 /// </summary>
 internal sealed class LabelPainter
 {
     private const int Dot = '.';
 
     private readonly GlyphTable _glyphs;
-    private readonly FontAtlasCache _atlases;
+    private readonly GlyphAtlas _atlas;
     private readonly LabelText _text;
-    private readonly List<TextLine> _lines = new();
+    private RaylibColor[] _runColors = new RaylibColor[8];
 
     // The item being drawn; set at the start of Draw so the helpers need no long argument lists.
     private Matrix3x2 _m;
@@ -32,51 +38,70 @@ internal sealed class LabelPainter
     private float _pxPerUnit;
     private EngineColor _color;
     private EngineColor _tint;
+    private UIBatch _batch = null!;
 
-    public LabelPainter(GlyphTable glyphs, FontAtlasCache atlases)
+    public LabelPainter(GlyphTable glyphs, GlyphAtlas atlas)
     {
         _glyphs = glyphs;
-        _atlases = atlases;
+        _atlas = atlas;
         _text = new LabelText(glyphs);
     }
 
-    public void Draw(in UIDrawItem item, int screenHeight, in CaretMark caret)
+    /// <summary>Labels whose text was shaped since the run began (a warm frame with unchanged labels adds none).</summary>
+    public long Shaped { get; private set; }
+
+    public void Draw(in UIDrawItem item, int screenHeight, in CaretMark caret, UIBatch batch)
     {
         var label = item.Label;
         if (label is null) return;
-        label.LayoutLines(_lines);
-        bool caretHere = caret.Visible && ReferenceEquals(caret.Label, label);
-        if (_lines.Count == 0 && !caretHere) return;
-
-        _text.Set(label.RichText, label.EffectiveFontSize, label.TagScale, label.Bold);
+        _pxPerUnit = item.Scale.Y;
+        if (!(_pxPerUnit > 0f)) return;
+        _batch = batch;
         _color = item.Color;
         _tint = label.Tint;
         _m = UIScreenSpace.LocalToRaylib(item.LocalToScreen, screenHeight);
         _upright = UIScreenSpace.IsUpright(_m);
-        _pxPerUnit = item.Scale.Y;
-        if (!(_pxPerUnit > 0f)) return;
-
         Rect rect = item.LocalRect;
+
+        if (label.DrawCache is not LabelMesh mesh) label.DrawCache = mesh = new LabelMesh();
+        if (!mesh.Matches(label, rect, _pxPerUnit, _atlas.Generation)) Shape(label, rect, mesh);
+
+        var runs = label.RichText.Runs;
+        if (_runColors.Length < runs.Count + 1) _runColors = new RaylibColor[Math.Max(runs.Count + 1, _runColors.Length * 2)];
+        _runColors[0] = RlColor.From(_color);
+        for (int r = 0; r < runs.Count; r++) _runColors[r + 1] = ColorOf(runs[r]);
+
+        foreach (ref readonly var glyph in mesh.Glyphs) Emit(glyph);
+        foreach (var solid in mesh.Solids) Solid(solid.Local, _runColors[solid.Run]);
+
+        if (caret.Visible && ReferenceEquals(caret.Label, label)) DrawCaret(label, mesh, caret.Index);
+    }
+
+    // ---- shaping: only when the label changed ----
+
+    private void Shape(Label label, Rect rect, LabelMesh mesh)
+    {
+        Shaped++;
+        mesh.Begin(label, rect, _pxPerUnit, _atlas.Generation);
+        label.LayoutLines(mesh.Lines);
+        _text.Set(label.RichText, label.EffectiveFontSize, label.TagScale, label.Bold);
+        var lines = mesh.Lines;
         float hf = label.Alignment.HorizontalFraction();
         float vf = label.Alignment.VerticalFractionFromTop();
-        int visible = LabelText.VisibleLines(_lines, rect.Height, label.Overflow, out bool cut);
+        int visible = LabelText.VisibleLines(lines, rect.Height, label.Overflow, out bool cut);
 
-        if (visible == 0)
-        {
-            // An empty field: the caret stands where the first character would.
-            float height = _text.Size * GlyphTextMeasure.LineSpacing;
-            float top = rect.YMax - (rect.Height - height) * vf;
-            DrawCaret(rect.X + rect.Width * hf, _text.Baseline(top, height), _text.Size);
-            return;
-        }
+        // An empty field: the caret stands where the first character would.
+        float emptyHeight = _text.Size * GlyphTextMeasure.LineSpacing;
+        mesh.EmptyX = rect.X + rect.Width * hf;
+        mesh.EmptyBaseline = _text.Baseline(rect.YMax - (rect.Height - emptyHeight) * vf, emptyHeight);
+        mesh.EmptySize = _text.Size;
 
         float blockHeight = 0f;
-        for (int i = 0; i < visible; i++) blockHeight += _lines[i].Height;
+        for (int i = 0; i < visible; i++) blockHeight += lines[i].Height;
         float y = rect.YMax - (rect.Height - blockHeight) * vf;
-        bool caretDrawn = false;
         for (int li = 0; li < visible; li++)
         {
-            var line = _lines[li];
+            var line = lines[li];
             float baseline = _text.Baseline(y, line.Height);
             int end = line.Start + line.Length;
             float width = line.Width;
@@ -84,23 +109,16 @@ internal sealed class LabelPainter
             if (ellipsis) end = _text.EllipsisCut(line, rect.Width, out width);
 
             float x = rect.X + (rect.Width - width) * hf;
-            float pen = DrawSpan(line.Start, end, x, baseline);
-            if (ellipsis) DrawDots(end > line.Start ? end - 1 : line.Start, pen, baseline);
-
-            if (caretHere && !caretDrawn && caret.Index >= line.Start && caret.Index <= line.Start + line.Length)
-            {
-                int at = Math.Min(caret.Index, end);
-                DrawCaret(x + _text.Width(line.Start, at), baseline, line.Height / GlyphTextMeasure.LineSpacing);
-                caretDrawn = true;
-            }
+            float pen = ShapeSpan(mesh, line.Start, end, x, baseline);
+            if (ellipsis) ShapeDots(mesh, end > line.Start ? end - 1 : line.Start, pen, baseline);
+            mesh.Shown.Add(new PlacedLine(line.Start, line.Length, end, x, baseline, line.Height));
             y -= line.Height;
         }
     }
 
-    /// <summary>Draws the characters [start, end) from <paramref name="pen"/>; returns the pen after them.</summary>
-    private float DrawSpan(int start, int end, float pen, float baseline)
+    /// <summary>Places the characters [start, end) from <paramref name="pen"/>; returns the pen after them.</summary>
+    private float ShapeSpan(LabelMesh mesh, int start, int end, float pen, float baseline)
     {
-        if (_upright) baseline = SnapBaseline(baseline);
         var runs = _text.Runs;
         var text = _text.Text.AsSpan(0, end);
         for (int r = 0; r < runs.Count && start < end; r++)
@@ -111,35 +129,96 @@ internal sealed class LabelPainter
             int i = Math.Max(start, run.Start), stop = Math.Min(end, run.End);
             float size = _text.SizeOf(run);
             var face = _text.FaceOf(run);
-            var color = ColorOf(run);
             float emPixels = size * _pxPerUnit;
             int bucket = FontSizeBuckets.For(emPixels);
             while (i < stop)
             {
                 int codepoint = GlyphTextMeasure.Next(text, ref i);
                 var glyph = _glyphs.Get(codepoint, face);
-                if (glyph.HasGlyph && !IsBlank(codepoint)) DrawGlyph(glyph, bucket, emPixels, pen, baseline, color);
-                else if (glyph.IsMissing) DrawMissingBox(pen, baseline, size, color);
+                if (glyph.HasGlyph && !IsBlank(codepoint)) Place(mesh, glyph, codepoint, bucket, emPixels, pen, baseline, r + 1);
+                else if (glyph.IsMissing) MissingBox(mesh, pen, baseline, size, r + 1);
                 pen += glyph.Advance * size;
             }
         }
         return pen;
     }
 
-    private void DrawDots(int styleIndex, float pen, float baseline)
+    private void ShapeDots(LabelMesh mesh, int styleIndex, float pen, float baseline)
     {
         int r = _text.RunIndexAt(styleIndex);
         var (size, face) = _text.StyleAt(styleIndex);
-        var color = r >= 0 ? ColorOf(_text.Runs[r]) : RlColor.From(_color);
         float emPixels = size * _pxPerUnit;
         int bucket = FontSizeBuckets.For(emPixels);
         var dot = _glyphs.Get(Dot, face);
-        if (_upright) baseline = SnapBaseline(baseline);
         for (int k = 0; k < LabelText.Ellipsis.Length; k++)
         {
-            if (dot.HasGlyph) DrawGlyph(dot, bucket, emPixels, pen, baseline, color);
+            if (dot.HasGlyph) Place(mesh, dot, Dot, bucket, emPixels, pen, baseline, r + 1);
             pen += dot.Advance * size;
         }
+    }
+
+    private void Place(LabelMesh mesh, GlyphRef glyph, int codepoint, int bucket, float emPixels, float pen, float baseline, int run)
+    {
+        if (!_atlas.TryGet(glyph.Slot, bucket, codepoint, out var cell))
+        {
+            // Waiting for an emptied atlas: shape again next frame.
+            if (_atlas.IsFull) mesh.Complete = false;
+            return;
+        }
+        float ratio = emPixels / cell.EmPixels;
+        mesh.Add(new PlacedGlyph
+        {
+            Pen = pen,
+            Baseline = baseline,
+            Run = run,
+            Region = cell.Region,
+            Right = cell.Right * ratio,
+            Down = cell.Down * ratio,
+            Width = cell.Width * ratio,
+            Height = cell.Height * ratio,
+            Bolden = glyph.FauxBold ? MathF.Max(1f, MathF.Round(emPixels / 28f)) : 0f,
+        });
+    }
+
+    private void MissingBox(LabelMesh mesh, float pen, float baseline, float size, int run)
+    {
+        float stroke = MathF.Max(1f / _pxPerUnit, size / 14f);
+        float x0 = pen + size * 0.06f, x1 = pen + (GlyphTable.MissingAdvance - 0.06f) * size;
+        float y0 = baseline, y1 = baseline + size * 0.72f;
+        mesh.Solids.Add(new PlacedSolid(new Rect(x0, y0, x1 - x0, stroke), run));
+        mesh.Solids.Add(new PlacedSolid(new Rect(x0, y1 - stroke, x1 - x0, stroke), run));
+        mesh.Solids.Add(new PlacedSolid(new Rect(x0, y0, stroke, y1 - y0), run));
+        mesh.Solids.Add(new PlacedSolid(new Rect(x1 - stroke, y0, stroke, y1 - y0), run));
+    }
+
+    // ---- every frame: the shaped glyphs where the label stands now ----
+
+    private void Emit(in PlacedGlyph glyph)
+    {
+        var color = UIVertex.Pack(_runColors[glyph.Run]);
+        if (_upright)
+        {
+            float baseline = SnapBaseline(glyph.Baseline);
+            float x = MathF.Round(_m.M11 * glyph.Pen + _m.M31 + glyph.Right);
+            float y = MathF.Round(_m.M22 * baseline + _m.M32 + glyph.Down);
+            _batch.Rect(glyph.Region, x, y, glyph.Width, glyph.Height, 0f, 0f, 1f, 1f, color);
+            if (glyph.Bolden > 0f) _batch.Rect(glyph.Region, x + glyph.Bolden, y, glyph.Width, glyph.Height, 0f, 0f, 1f, 1f, color);
+            return;
+        }
+        float k = 1f / _pxPerUnit;
+        var topLeft = new Vector2(glyph.Pen + glyph.Right * k, glyph.Baseline - glyph.Down * k);
+        GlyphQuad(glyph.Region, topLeft, glyph.Width * k, glyph.Height * k, color);
+        if (glyph.Bolden > 0f) GlyphQuad(glyph.Region, topLeft + new Vector2(glyph.Bolden * k, 0f), glyph.Width * k, glyph.Height * k, color);
+    }
+
+    private void GlyphQuad(in AtlasRegion region, Vector2 topLeft, float w, float h, uint color)
+    {
+        _batch.Quad(region,
+            Vector2.Transform(topLeft, _m),
+            Vector2.Transform(topLeft + new Vector2(0f, -h), _m),
+            Vector2.Transform(topLeft + new Vector2(w, -h), _m),
+            Vector2.Transform(topLeft + new Vector2(w, 0f), _m),
+            0f, 0f, 1f, 1f, color);
     }
 
     /// <summary>A run's own colour (tinted like the label, faded with it) or the label's.</summary>
@@ -150,61 +229,24 @@ internal sealed class LabelPainter
         return RlColor.From(new EngineColor(c.R * _tint.R, c.G * _tint.G, c.B * _tint.B, c.A * _color.A));
     }
 
-    private unsafe void DrawGlyph(GlyphRef glyph, int bucket, float emPixels, float pen, float baseline, RaylibColor color)
+    private void DrawCaret(Label label, LabelMesh mesh, int index)
     {
-        var atlas = _atlases.Get(bucket, glyph.Slot);
-        // A glyph added this frame is missing from the atlas until the next pass reloads it.
-        if (atlas is null || glyph.Index >= atlas.GlyphCount) return;
-        var font = atlas.Font;
-        var rec = font.Recs[glyph.Index];
-        if (rec.Width <= 0f || rec.Height <= 0f) return;
-        var info = font.Glyphs[glyph.Index];
-        int pad = font.GlyphPadding;
-        float ratio = emPixels / atlas.EmPixels;
-        float texW = font.Texture.Width, texH = font.Texture.Height;
-        float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
-        float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
-        float right = (info.OffsetX - pad) * ratio;
-        float down = (info.OffsetY - atlas.BaselinePixels - pad) * ratio;
-        float w = (rec.Width + 2 * pad) * ratio, h = (rec.Height + 2 * pad) * ratio;
-        float bolden = MathF.Max(1f, MathF.Round(emPixels / 28f));
-
-        if (_upright)
+        if (mesh.Shown.Count == 0)
         {
-            float x = MathF.Round(_m.M11 * pen + _m.M31 + right);
-            float y = MathF.Round(_m.M22 * baseline + _m.M32 + down);
-            QuadWriter.Rect(atlas.TextureId, x, y, w, h, u0, v0, u1, v1, color);
-            if (glyph.FauxBold) QuadWriter.Rect(atlas.TextureId, x + bolden, y, w, h, u0, v0, u1, v1, color);
+            Caret(mesh.EmptyX, mesh.EmptyBaseline, mesh.EmptySize);
             return;
         }
-        float k = 1f / _pxPerUnit;
-        var topLeft = new Vector2(pen + right * k, baseline - down * k);
-        GlyphQuad(atlas.TextureId, topLeft, w * k, h * k, u0, v0, u1, v1, color);
-        if (glyph.FauxBold) GlyphQuad(atlas.TextureId, topLeft + new Vector2(bolden * k, 0f), w * k, h * k, u0, v0, u1, v1, color);
+        _text.Set(label.RichText, label.EffectiveFontSize, label.TagScale, label.Bold);
+        foreach (var line in mesh.Shown)
+        {
+            if (index < line.Start || index > line.Start + line.Length) continue;
+            int at = Math.Min(index, line.End);
+            Caret(line.X + _text.Width(line.Start, at), line.Baseline, line.Height / GlyphTextMeasure.LineSpacing);
+            return;
+        }
     }
 
-    private void GlyphQuad(uint texture, Vector2 topLeft, float w, float h, float u0, float v0, float u1, float v1, RaylibColor color)
-    {
-        QuadWriter.Quad(texture,
-            Vector2.Transform(topLeft, _m),
-            Vector2.Transform(topLeft + new Vector2(0f, -h), _m),
-            Vector2.Transform(topLeft + new Vector2(w, -h), _m),
-            Vector2.Transform(topLeft + new Vector2(w, 0f), _m),
-            u0, v0, u1, v1, color);
-    }
-
-    private void DrawMissingBox(float pen, float baseline, float size, RaylibColor color)
-    {
-        float stroke = MathF.Max(1f / _pxPerUnit, size / 14f);
-        float x0 = pen + size * 0.06f, x1 = pen + (GlyphTable.MissingAdvance - 0.06f) * size;
-        float y0 = baseline, y1 = baseline + size * 0.72f;
-        Solid(new Rect(x0, y0, x1 - x0, stroke), color);
-        Solid(new Rect(x0, y1 - stroke, x1 - x0, stroke), color);
-        Solid(new Rect(x0, y0, stroke, y1 - y0), color);
-        Solid(new Rect(x1 - stroke, y0, stroke, y1 - y0), color);
-    }
-
-    private void DrawCaret(float x, float baseline, float size)
+    private void Caret(float x, float baseline, float size)
     {
         float width = MathF.Max(2f, MathF.Round(size * _pxPerUnit / 16f)) / _pxPerUnit;
         Solid(new Rect(x - width * 0.5f, baseline - size * 0.22f, width, size * 1.12f), RlColor.From(_color));
@@ -213,17 +255,19 @@ internal sealed class LabelPainter
     /// <summary>A plain rectangle in the item's own space.</summary>
     private void Solid(Rect local, RaylibColor color)
     {
+        var white = _atlas.WhiteBlock;
+        uint packed = UIVertex.Pack(color);
         var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), _m);
         var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), _m);
         if (_upright)
         {
             float x0 = MathF.Round(tl.X), y0 = MathF.Round(tl.Y);
             float x1 = MathF.Max(x0 + 1f, MathF.Round(br.X)), y1 = MathF.Max(y0 + 1f, MathF.Round(br.Y));
-            QuadWriter.Rect(QuadWriter.WhiteTexture, x0, y0, x1 - x0, y1 - y0, 0f, 0f, 1f, 1f, color);
+            _batch.Rect(white, x0, y0, x1 - x0, y1 - y0, 0.5f, 0.5f, 0.5f, 0.5f, packed);
             return;
         }
-        QuadWriter.Quad(QuadWriter.WhiteTexture, tl, Vector2.Transform(new Vector2(local.XMin, local.YMin), _m), br,
-            Vector2.Transform(new Vector2(local.XMax, local.YMax), _m), 0f, 0f, 1f, 1f, color);
+        _batch.Quad(white, tl, Vector2.Transform(new Vector2(local.XMin, local.YMin), _m), br,
+            Vector2.Transform(new Vector2(local.XMax, local.YMax), _m), 0.5f, 0.5f, 0.5f, 0.5f, packed);
     }
 
     /// <summary>The baseline in own space that lands on a whole Raylib pixel.</summary>

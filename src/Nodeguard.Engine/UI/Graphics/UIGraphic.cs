@@ -13,6 +13,9 @@ public abstract class UIGraphic : UIComponent
     /// <summary>Multiplier written by a control's colour transition (white when none).</summary>
     public Color Tint { get; internal set; } = Color.White;
 
+    /// <summary>What a renderer keeps for this graphic between frames (a label's shaped text); the toolkit never reads it.</summary>
+    public object? DrawCache { get; set; }
+
     /// <summary>Takes hits: the event system finds the topmost target under the pointer among these.</summary>
     public abstract bool RaycastTarget { get; set; }
 

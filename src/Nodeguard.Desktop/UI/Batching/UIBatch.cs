@@ -1,0 +1,175 @@
+using System.Numerics;
+using Nodeguard.Desktop.Rendering.Gl;
+using Raylib_cs;
+
+namespace Nodeguard.Desktop.UI.Batching;
+
+/// <summary>
+/// The frame's user interface as one list of triangles, built on the processor in drawing order and
+/// drawn with one upload and one draw call: sprites and glyphs share one atlas, and masks are applied
+/// by cutting shapes to the clip box here instead of by a scissor state that would split the draw. Shapes wholly outside the clip box are dropped.
+/// </summary>
+internal sealed class UIBatch : IDisposable
+{
+    private UIVertex[] _vertices = new UIVertex[6 * 1024];
+    private uint _vao;
+    private uint _vbo;
+    private int _capacityBytes;
+    private bool _clipped;
+    private float _left, _top, _right, _bottom;
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        Count = 0;
+        _clipped = false;
+    }
+
+    /// <summary>Clips what follows to a box in Raylib pixels (edges on whole pixels), or stops clipping.</summary>
+    public void SetClip(bool clipped, int x, int y, int width, int height)
+    {
+        _clipped = clipped;
+        _left = x;
+        _top = y;
+        _right = x + width;
+        _bottom = y + height;
+    }
+
+    /// <summary>An upright rectangle (x, y top left, Raylib pixels) showing region part (u0, v0)-(u1, v1).</summary>
+    public void Rect(in AtlasRegion region, float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color)
+    {
+        float x1 = x + w, y1 = y + h;
+        if (_clipped)
+        {
+            if (x >= _right || x1 <= _left || y >= _bottom || y1 <= _top || w <= 0f || h <= 0f) return;
+            // Trimmed on the box's edges with the texture coordinates following: exact for an upright rectangle.
+            if (x < _left) { u0 += (u1 - u0) * ((_left - x) / w); x = _left; }
+            if (x1 > _right) { u1 -= (u1 - u0) * ((x1 - _right) / (x1 - x)); x1 = _right; }
+            if (y < _top) { v0 += (v1 - v0) * ((_top - y) / h); y = _top; }
+            if (y1 > _bottom) { v1 -= (v1 - v0) * ((y1 - _bottom) / (y1 - y)); y1 = _bottom; }
+        }
+        Reserve(6);
+        Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
+        Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color, region);
+    }
+
+    /// <summary>Any quad, corners top left, bottom left, bottom right, top right; (u0, v0) goes to the top-left corner.</summary>
+    public void Quad(in AtlasRegion region, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, uint color)
+    {
+        Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
+        if (!_clipped)
+        {
+            Reserve(6);
+            Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color, region);
+            return;
+        }
+        Span<ClipPoint> points = stackalloc ClipPoint[PolygonClip.MaxPoints];
+        points[0] = new ClipPoint(topLeft, a);
+        points[1] = new ClipPoint(bottomLeft, b);
+        points[2] = new ClipPoint(bottomRight, c);
+        points[3] = new ClipPoint(topRight, d);
+        Polygon(points, 4, color, region);
+    }
+
+    /// <summary>One triangle; corners already in atlas coordinates.</summary>
+    public void Triangle(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color)
+    {
+        if (!_clipped)
+        {
+            Reserve(3);
+            int i = Count;
+            _vertices[i] = new UIVertex(p0, uv0, color, region);
+            _vertices[i + 1] = new UIVertex(p1, uv1, color, region);
+            _vertices[i + 2] = new UIVertex(p2, uv2, color, region);
+            Count += 3;
+            return;
+        }
+        Span<ClipPoint> points = stackalloc ClipPoint[PolygonClip.MaxPoints];
+        points[0] = new ClipPoint(p0, uv0);
+        points[1] = new ClipPoint(p1, uv1);
+        points[2] = new ClipPoint(p2, uv2);
+        Polygon(points, 3, color, region);
+    }
+
+    private void Polygon(Span<ClipPoint> points, int count, uint color, in AtlasRegion region)
+    {
+        Span<ClipPoint> scratch = stackalloc ClipPoint[PolygonClip.MaxPoints];
+        count = PolygonClip.Clip(points, count, _left, _top, _right, _bottom, scratch);
+        if (count < 3) return;
+        Reserve((count - 2) * 3);
+        for (int k = 1; k < count - 1; k++)
+        {
+            int i = Count;
+            _vertices[i] = new UIVertex(points[0].Position, points[0].Uv, color, region);
+            _vertices[i + 1] = new UIVertex(points[k].Position, points[k].Uv, color, region);
+            _vertices[i + 2] = new UIVertex(points[k + 1].Position, points[k + 1].Uv, color, region);
+            Count += 3;
+        }
+    }
+
+    private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color, in AtlasRegion region)
+    {
+        var v = _vertices;
+        int i = Count;
+        v[i] = new UIVertex(p0, uv0, color, region);
+        v[i + 1] = new UIVertex(p1, uv1, color, region);
+        v[i + 2] = new UIVertex(p2, uv2, color, region);
+        v[i + 3] = v[i];
+        v[i + 4] = v[i + 2];
+        v[i + 5] = new UIVertex(p3, uv3, color, region);
+        Count += 6;
+    }
+
+    private void Reserve(int more)
+    {
+        if (Count + more > _vertices.Length) Array.Resize(ref _vertices, Math.Max(Count + more, _vertices.Length * 2));
+    }
+
+    /// <summary>Sends the frame's vertices in one upload (the buffer grows when needed) and draws them with the program in use.</summary>
+    public unsafe void UploadAndDraw()
+    {
+        if (Count == 0) return;
+        int bytes = Count * UIVertex.Stride;
+        if (_vao == 0 || bytes > _capacityBytes) Recreate(Math.Max(bytes, _vertices.Length * UIVertex.Stride));
+        fixed (UIVertex* data = _vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        }
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArray(0, Count);
+        Rlgl.DisableVertexArray();
+    }
+
+    private unsafe void Recreate(int bytes)
+    {
+        DeleteBuffers();
+        _capacityBytes = bytes;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, _capacityBytes, true);
+        Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, UIVertex.Stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, GlConstants.Float, false, UIVertex.Stride, UIVertex.UvOffset);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 4, GlConstants.UnsignedByte, true, UIVertex.Stride, UIVertex.ColorOffset);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, GlConstants.UnsignedShort, true, UIVertex.Stride, UIVertex.ClampOffset);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, UIVertex.FilterOffset);
+        Rlgl.EnableVertexAttribute(4);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    private void DeleteBuffers()
+    {
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vbo);
+        _vao = 0;
+    }
+
+    public void Dispose() => DeleteBuffers();
+}
