@@ -12,7 +12,10 @@ internal sealed class PhaseResult
         Collect = new FrameTimes("  renderer: gather + build", frames);
         Submit = new FrameTimes("  renderer: upload + draws", frames);
         Present = new FrameTimes("  UI, driver + swap (rest)", frames);
-        UserInterface = new FrameTimes("  UI: layout, build, draw", frames);
+        UserInterface = new FrameTimes("UI on the main thread", frames);
+        UILayout = new FrameTimes("  UI: layout + drawing list", frames);
+        UIBuild = new FrameTimes("  UI: triangles", frames);
+        UISubmit = new FrameTimes("  UI: upload + draw call", frames);
     }
 
     public string Name { get; }
@@ -23,6 +26,9 @@ internal sealed class PhaseResult
     public FrameTimes Submit { get; }
     public FrameTimes Present { get; }
     public FrameTimes UserInterface { get; }
+    public FrameTimes UILayout { get; }
+    public FrameTimes UIBuild { get; }
+    public FrameTimes UISubmit { get; }
     private int _frames;
     private long _allocated, _renderAllocated;
     private double _cpuMilliseconds;
@@ -48,7 +54,7 @@ internal sealed class PhaseResult
         Console.WriteLine($"{Name}:");
         Console.WriteLine($"scene: {Scene}");
         Console.WriteLine($"frames per second: {1000.0 / Frame.Mean:F1} (mean), {1000.0 / Frame.Percentile(0.99):F1} (at the p99 frame)");
-        foreach (var t in new[] { Frame, Simulation, Render, Collect, Submit, Present, UserInterface }) Console.WriteLine(t.Summary());
+        foreach (var t in new[] { Frame, Simulation, Render, Collect, Submit, Present, UserInterface, UILayout, UIBuild, UISubmit }) Console.WriteLine(t.Summary());
         Console.WriteLine($"processor time per frame, all threads (the driver's rasteriser and the sound thread included): {CpuPerFrame:F2} ms over {WallSeconds:F1} s");
         Console.WriteLine($"managed bytes allocated per frame (main thread): {Allocated:F1}, of which the render step {RenderAllocated:F1}");
     }

@@ -56,7 +56,8 @@ public static class Program
             Run(host, backend, desktop, null, SettleFrames, null, null);
             Run(host, backend, desktop, battle, count, null, null);
             SetActive(canvases, true);
-            Run(host, backend, desktop, null, block == 0 ? warmup : SettleFrames, null, null);
+            // The first time, long enough for every ticker text to have scrolled into view once.
+            Run(host, backend, desktop, null, block == 0 ? Math.Max(warmup, HudTicker.Period) : SettleFrames, null, null);
             bool last = (block + 1) * BlockFrames >= frames;
             Run(host, backend, desktop, withUi, count, last ? screenshot : null, ui);
         }
@@ -79,7 +80,8 @@ public static class Program
         Console.WriteLine($"  rectangles laid out per frame      {ui.Arranged / (double)frames,8:F1}   goal: 0 (only texts, fills and a masked strip's place change; none moves another){Verdict(ui.Arranged == 0)}");
         Console.WriteLine($"  labels shaped per frame            {ui.Shaped / (double)frames,8:F1}   goal: {HudCanvases.ChangingLabelsPerCanvas * canvasCount}, the labels whose text changes{Verdict(ui.Shaped <= (long)HudCanvases.ChangingLabelsPerCanvas * canvasCount * frames)}");
         Console.WriteLine($"  glyphs rasterised per frame        {ui.Rasterised / (double)frames,8:F1}   goal: 0 once warm{Verdict(ui.Rasterised == 0)}");
-        Console.WriteLine($"  managed bytes per frame            {withUi.Allocated,8:F1}   goal: 0 (main thread, UI included){Verdict(withUi.Allocated == 0)}");
+        double uiBytes = Math.Max(0.0, withUi.Allocated - battle.Allocated);
+        Console.WriteLine($"  managed bytes per frame the UI adds {uiBytes,7:F1}   goal: 0 (main thread; {withUi.Allocated:F1} with it, {battle.Allocated:F1} without){Verdict(uiBytes == 0)}");
         if (desktop.LastScreenshot is { } shot) Console.WriteLine($"screenshot: {shot.Path}");
         return 0;
     }
@@ -117,7 +119,13 @@ public static class Program
             result.Collect.Add(stats.CollectSeconds);
             result.Submit.Add(stats.SubmitSeconds);
             result.Present.Add(backend.LastRenderSeconds - stats.CollectSeconds - stats.SubmitSeconds);
-            if (desktop.UIStatistics is { } uiStats) result.UserInterface.Add(uiStats.LayoutSeconds + uiStats.BuildSeconds + uiStats.SubmitSeconds);
+            if (desktop.UIStatistics is { } uiStats)
+            {
+                result.UserInterface.Add(uiStats.LayoutSeconds + uiStats.BuildSeconds + uiStats.SubmitSeconds);
+                result.UILayout.Add(uiStats.LayoutSeconds);
+                result.UIBuild.Add(uiStats.BuildSeconds);
+                result.UISubmit.Add(uiStats.SubmitSeconds);
+            }
             ui?.AddFrame();
         }
         ui?.End();

@@ -149,6 +149,9 @@ internal static class HudCanvases
 /// <summary>What changes in a HUD band every frame: counts, the timer, the bar, the dial and the ticker.</summary>
 internal sealed class HudTicker : Component
 {
+    /// <summary>Frames the ticker takes to scroll its strip once.</summary>
+    public const int Period = 450;
+
     public string[] Numbers = Array.Empty<string>();
     public Label[] Counts = Array.Empty<Label>();
     public Label Timer = null!;
@@ -165,6 +168,6 @@ internal sealed class HudTicker : Component
         Timer.Text = Numbers[f % Numbers.Length];
         Bar.FillAmount = 0.5f + 0.5f * MathF.Sin(f * 0.05f);
         Dial.FillAmount = f % 120 / 120f;
-        Strip.AnchoredPosition = new Vector2(-(f * 2 % 900), 0f);
+        Strip.AnchoredPosition = new Vector2(-(f % Period * 2), 0f);
     }
 }

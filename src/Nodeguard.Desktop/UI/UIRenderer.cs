@@ -84,7 +84,7 @@ internal sealed class UIRenderer : IDisposable
         var caret = FocusedCaret(runtime);
 
         _glyphAtlas.BeginPass();
-        _batch.Clear();
+        _batch.Clear(_atlas.Width, _atlas.Height);
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -129,7 +129,7 @@ internal sealed class UIRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         try
         {
-            _shader.Use(width, height, _atlas.Width, _atlas.Height);
+            _shader.Use(width, height);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_atlas.Id);
             _batch.UploadAndDraw();

@@ -8,7 +8,7 @@ namespace Nodeguard.Desktop.UI.Batching;
 /// plain-colour block below. Parts are written as they are first needed; the mipmaps are rebuilt
 /// before the next draw only when a sprite came in (glyphs are never read from the mipmaps).
 /// </summary>
-internal sealed class AtlasTexture : IDisposable
+internal sealed class AtlasTexture : IAtlasTexels, IDisposable
 {
     private Texture2D _texture;
     private bool _mipmapsStale;

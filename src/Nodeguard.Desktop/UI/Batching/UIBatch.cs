@@ -18,13 +18,18 @@ internal sealed class UIBatch : IDisposable
     private bool _clipped;
     private float _left, _top, _right, _bottom;
 
+    private int _atlasWidth = 1, _atlasHeight = 1;
+
     public int Count { get; private set; }
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, Count);
 
-    public void Clear()
+    /// <summary>Starts a frame's batch for an atlas of the given size.</summary>
+    public void Clear(int atlasWidth, int atlasHeight)
     {
         Count = 0;
         _clipped = false;
+        _atlasWidth = Math.Max(1, atlasWidth);
+        _atlasHeight = Math.Max(1, atlasHeight);
     }
 
     /// <summary>Clips what follows to a box in Raylib pixels (edges on whole pixels), or stops clipping.</summary>
@@ -41,6 +46,10 @@ internal sealed class UIBatch : IDisposable
     public void Rect(in AtlasRegion region, float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color)
     {
         float x1 = x + w, y1 = y + h;
+        // Texels a pixel, along x and along y: all an upright rectangle's filtering depends on.
+        float along = w > 0f ? MathF.Abs(u1 - u0) * (region.U1 - region.U0) * _atlasWidth / w : 0f;
+        float down = h > 0f ? MathF.Abs(v1 - v0) * (region.V1 - region.V0) * _atlasHeight / h : 0f;
+        var sampling = region.SamplingFor(MathF.Max(along, down), _atlasWidth, _atlasHeight);
         if (_clipped)
         {
             if (x >= _right || x1 <= _left || y >= _bottom || y1 <= _top || w <= 0f || h <= 0f) return;
@@ -52,17 +61,18 @@ internal sealed class UIBatch : IDisposable
         }
         Reserve(6);
         Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
-        Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color, region);
+        Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color, sampling);
     }
 
     /// <summary>Any quad, corners top left, bottom left, bottom right, top right; (u0, v0) goes to the top-left corner.</summary>
     public void Quad(in AtlasRegion region, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, uint color)
     {
         Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
+        var sampling = region.SamplingFor(TexelsPerPixel(topLeft, a, bottomLeft, b, bottomRight, c), _atlasWidth, _atlasHeight);
         if (!_clipped)
         {
             Reserve(6);
-            Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color, region);
+            Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color, sampling);
             return;
         }
         Span<ClipPoint> points = stackalloc ClipPoint[PolygonClip.MaxPoints];
@@ -70,19 +80,23 @@ internal sealed class UIBatch : IDisposable
         points[1] = new ClipPoint(bottomLeft, b);
         points[2] = new ClipPoint(bottomRight, c);
         points[3] = new ClipPoint(topRight, d);
-        Polygon(points, 4, color, region);
+        Polygon(points, 4, color, sampling);
     }
 
     /// <summary>One triangle; corners already in atlas coordinates.</summary>
-    public void Triangle(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color)
+    public void Triangle(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color) =>
+        Triangle(region.SamplingFor(TexelsPerPixel(p0, uv0, p1, uv1, p2, uv2), _atlasWidth, _atlasHeight), p0, uv0, p1, uv1, p2, uv2, color);
+
+    /// <summary>One triangle sampling as a shape of its own, or as part of a larger one (a fan) when given that shape's sampling.</summary>
+    public void Triangle(in Sampling sampling, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color)
     {
         if (!_clipped)
         {
             Reserve(3);
             int i = Count;
-            _vertices[i] = new UIVertex(p0, uv0, color, region);
-            _vertices[i + 1] = new UIVertex(p1, uv1, color, region);
-            _vertices[i + 2] = new UIVertex(p2, uv2, color, region);
+            _vertices[i] = new UIVertex(p0, uv0, color, sampling);
+            _vertices[i + 1] = new UIVertex(p1, uv1, color, sampling);
+            _vertices[i + 2] = new UIVertex(p2, uv2, color, sampling);
             Count += 3;
             return;
         }
@@ -90,10 +104,30 @@ internal sealed class UIBatch : IDisposable
         points[0] = new ClipPoint(p0, uv0);
         points[1] = new ClipPoint(p1, uv1);
         points[2] = new ClipPoint(p2, uv2);
-        Polygon(points, 3, color, region);
+        Polygon(points, 3, color, sampling);
     }
 
-    private void Polygon(Span<ClipPoint> points, int count, uint color, in AtlasRegion region)
+    /// <summary>How a triangle with these corners (texture coordinates in atlas fractions) samples <paramref name="region"/>.</summary>
+    public Sampling SamplingOf(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2) =>
+        region.SamplingFor(TexelsPerPixel(p0, uv0, p1, uv1, p2, uv2), _atlasWidth, _atlasHeight);
+
+    /// <summary>
+    /// Atlas texels a pixel of an affine shape through three of its corners, as the graphics card
+    /// measures it: the longer of the texture coordinates' rates of change along x and along y.
+    /// </summary>
+    private float TexelsPerPixel(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2)
+    {
+        Vector2 e1 = p1 - p0, e2 = p2 - p0;
+        var size = new Vector2(_atlasWidth, _atlasHeight);
+        Vector2 t1 = (uv1 - uv0) * size, t2 = (uv2 - uv0) * size;
+        float det = e1.X * e2.Y - e1.Y * e2.X;
+        if (MathF.Abs(det) < 1e-6f) return 0f;
+        Vector2 perX = (t1 * e2.Y - t2 * e1.Y) / det;
+        Vector2 perY = (t2 * e1.X - t1 * e2.X) / det;
+        return MathF.Max(perX.Length(), perY.Length());
+    }
+
+    private void Polygon(Span<ClipPoint> points, int count, uint color, in Sampling sampling)
     {
         Span<ClipPoint> scratch = stackalloc ClipPoint[PolygonClip.MaxPoints];
         count = PolygonClip.Clip(points, count, _left, _top, _right, _bottom, scratch);
@@ -102,23 +136,23 @@ internal sealed class UIBatch : IDisposable
         for (int k = 1; k < count - 1; k++)
         {
             int i = Count;
-            _vertices[i] = new UIVertex(points[0].Position, points[0].Uv, color, region);
-            _vertices[i + 1] = new UIVertex(points[k].Position, points[k].Uv, color, region);
-            _vertices[i + 2] = new UIVertex(points[k + 1].Position, points[k + 1].Uv, color, region);
+            _vertices[i] = new UIVertex(points[0].Position, points[0].Uv, color, sampling);
+            _vertices[i + 1] = new UIVertex(points[k].Position, points[k].Uv, color, sampling);
+            _vertices[i + 2] = new UIVertex(points[k + 1].Position, points[k + 1].Uv, color, sampling);
             Count += 3;
         }
     }
 
-    private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color, in AtlasRegion region)
+    private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color, in Sampling sampling)
     {
         var v = _vertices;
         int i = Count;
-        v[i] = new UIVertex(p0, uv0, color, region);
-        v[i + 1] = new UIVertex(p1, uv1, color, region);
-        v[i + 2] = new UIVertex(p2, uv2, color, region);
+        v[i] = new UIVertex(p0, uv0, color, sampling);
+        v[i + 1] = new UIVertex(p1, uv1, color, sampling);
+        v[i + 2] = new UIVertex(p2, uv2, color, sampling);
         v[i + 3] = v[i];
         v[i + 4] = v[i + 2];
-        v[i + 5] = new UIVertex(p3, uv3, color, region);
+        v[i + 5] = new UIVertex(p3, uv3, color, sampling);
         Count += 6;
     }
 
@@ -157,7 +191,7 @@ internal sealed class UIBatch : IDisposable
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, GlConstants.UnsignedShort, true, UIVertex.Stride, UIVertex.ClampOffset);
         Rlgl.EnableVertexAttribute(3);
-        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, UIVertex.FilterOffset);
+        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, UIVertex.LodOffset);
         Rlgl.EnableVertexAttribute(4);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -6,11 +6,11 @@ namespace Nodeguard.Desktop.UI.Batching;
 
 /// <summary>
 /// The program the user interface draws with: positions in Raylib pixels, one atlas for sprites
-/// and glyphs. Texture coordinates are held half a texel of the coarsest level read inside the
-/// vertex's cell, so a sprite filters exactly as in a texture of its own (edge texels clamped).
-/// Sprites filter through the mipmaps; glyphs and plain colour take their gradients times zero,
-/// which reads the full-size level bilinearly, as text drawn at its rasterised size wants. One
-/// texture read per pixel: on a software rasteriser the user interface covers most pixels.
+/// and glyphs, and per shape the level of detail and the clamp rectangle worked out on the
+/// processor (see <see cref="Sampling"/>), so each pixel costs one texture read and no gradients.
+/// A sprite filters through the mipmaps exactly as in a texture of its own; glyphs and plain
+/// colour read the full-size level. On a software rasteriser, where the user interface covers most
+/// pixels, what a pixel costs is what the interface costs.
 /// </summary>
 internal sealed class UIShader : IDisposable
 {
@@ -20,18 +20,18 @@ internal sealed class UIShader : IDisposable
         layout(location = 1) in vec2 aUv;
         layout(location = 2) in vec4 aColor;
         layout(location = 3) in vec4 aClamp;
-        layout(location = 4) in float aFilter;
+        layout(location = 4) in float aLod;
         uniform vec2 uPixelToClip;
         out vec2 vUv;
         out vec4 vColor;
         flat out vec4 vClamp;
-        flat out float vFilter;
+        flat out float vLod;
         void main()
         {
             vUv = aUv;
             vColor = aColor;
             vClamp = aClamp;
-            vFilter = aFilter;
+            vLod = aLod;
             gl_Position = vec4(aPosition.x * uPixelToClip.x - 1.0, 1.0 - aPosition.y * uPixelToClip.y, 0.0, 1.0);
         }
         """;
@@ -41,42 +41,31 @@ internal sealed class UIShader : IDisposable
         in vec2 vUv;
         in vec4 vColor;
         flat in vec4 vClamp;
-        flat in float vFilter;
+        flat in float vLod;
         uniform sampler2D uAtlas;
-        uniform vec2 uAtlasSize;
         out vec4 fragColor;
         void main()
         {
-            vec2 dx = dFdx(vUv) * vFilter;
-            vec2 dy = dFdy(vUv) * vFilter;
-            // Half a texel of the coarsest level the filter reads, so it never reaches past the cell.
-            float footprint = max(length(dx * uAtlasSize), length(dy * uAtlasSize));
-            vec2 halfTexel = 0.5 * exp2(ceil(log2(max(footprint, 1.0)))) / uAtlasSize;
-            vec2 centre = (vClamp.xy + vClamp.zw) * 0.5;
-            vec2 uv = clamp(vUv, min(vClamp.xy + halfTexel, centre), max(vClamp.zw - halfTexel, centre));
-            fragColor = textureGrad(uAtlas, uv, dx, dy) * vColor;
+            fragColor = textureLod(uAtlas, clamp(vUv, vClamp.xy, vClamp.zw), vLod) * vColor;
         }
         """;
 
     private readonly GpuProgram _program;
     private readonly int _pixelToClip;
     private readonly int _atlas;
-    private readonly int _atlasSize;
 
     public UIShader()
     {
         _program = GpuProgram.Compile("UI", VertexSource, FragmentSource);
         _pixelToClip = _program.Location("uPixelToClip");
         _atlas = _program.Location("uAtlas");
-        _atlasSize = _program.Location("uAtlasSize");
     }
 
     /// <summary>Makes the program current for a screen of the given size, the atlas on texture unit 0.</summary>
-    public void Use(int screenWidth, int screenHeight, int atlasWidth, int atlasHeight)
+    public void Use(int screenWidth, int screenHeight)
     {
         _program.Use();
         Set(_pixelToClip, new Vector2(2f / Math.Max(1, screenWidth), 2f / Math.Max(1, screenHeight)));
-        Set(_atlasSize, new Vector2(atlasWidth, atlasHeight));
         GpuProgram.Set(_atlas, 0);
     }
 

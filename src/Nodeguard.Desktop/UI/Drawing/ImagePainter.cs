@@ -103,6 +103,9 @@ internal sealed class ImagePainter
             _fanUv[i] = region.Map((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
             _fan[i] = Vector2.Transform(p, m);
         }
-        for (int i = 1; i + 1 < count; i++) batch.Triangle(region, _fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
+        // The whole fan samples as one shape: the texture's rate of change is the image's, not a sliver's.
+        var sampling = batch.SamplingOf(region, Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m), region.Map(0f, 0f),
+            Vector2.Transform(new Vector2(rect.XMin, rect.YMin), m), region.Map(0f, 1f), Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m), region.Map(1f, 1f));
+        for (int i = 1; i + 1 < count; i++) batch.Triangle(sampling, _fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
     }
 }

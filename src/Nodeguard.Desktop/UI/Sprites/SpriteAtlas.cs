@@ -40,7 +40,7 @@ internal sealed class SpriteAtlas
     private readonly ErrorLog _log;
     private readonly Dictionary<string, AtlasCell> _cells = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteRegion?> _loaded = new(StringComparer.Ordinal);
-    private AtlasTexture? _texture;
+    private IAtlasTexels? _texture;
 
     public SpriteAtlas(SpriteManifest manifest, AssetRegistry assets, ErrorLog log)
     {
@@ -62,8 +62,11 @@ internal sealed class SpriteAtlas
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>True when the plan has a cell for <paramref name="name"/> (every shipped and built-in sprite should).</summary>
+    public bool HasCellFor(string name) => _cells.ContainsKey(name);
+
     /// <summary>Hands over the texture the sprites go into (its upper left <see cref="Width"/> x <see cref="Height"/>).</summary>
-    public void Open(AtlasTexture texture) => _texture = texture;
+    public void Open(IAtlasTexels texture) => _texture = texture;
 
     /// <summary>The sprite of a name, or null when there is none to draw.</summary>
     public SpriteRegion? Get(string? name)
@@ -157,7 +160,7 @@ internal sealed class SpriteAtlas
         return new SpriteRegion(Region(cell, width, height), width, height, border);
     }
 
-    private AtlasTexture Texture => _texture ?? throw new InvalidOperationException("The sprite atlas has no texture yet.");
+    private IAtlasTexels Texture => _texture ?? throw new InvalidOperationException("The sprite atlas has no texture yet.");
 
     private AtlasRegion Region(AtlasCell cell, int width, int height) =>
         AtlasRegion.OfTexels(mipmapped: true, cell.X, cell.Y, width, height, Texture.Width, Texture.Height);

@@ -33,7 +33,7 @@ internal sealed class GlyphAtlas
     private readonly Dictionary<long, AtlasGlyph?> _placed = new();
     private readonly (float EmPixels, int Baseline, int RaylibSize)[][] _sizes;
     private uint[] _staging = new uint[64 * 64];
-    private AtlasTexture? _texture;
+    private IAtlasTexels? _texture;
     private bool _resetPending;
     private bool _reportedFull;
 
@@ -57,7 +57,7 @@ internal sealed class GlyphAtlas
     public AtlasRegion WhiteBlock { get; private set; }
 
     /// <summary>Hands over the texture the glyphs go into.</summary>
-    public void Open(AtlasTexture texture)
+    public void Open(IAtlasTexels texture)
     {
         _texture = texture;
         PlaceWhiteBlock();
@@ -166,7 +166,7 @@ internal sealed class GlyphAtlas
         return sizes[slot];
     }
 
-    private AtlasTexture Texture => _texture ?? throw new InvalidOperationException("The glyph atlas has no texture yet.");
+    private IAtlasTexels Texture => _texture ?? throw new InvalidOperationException("The glyph atlas has no texture yet.");
 
     private unsafe void PlaceWhiteBlock()
     {

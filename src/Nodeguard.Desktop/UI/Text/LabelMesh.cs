@@ -11,6 +11,7 @@ internal struct PlacedGlyph
     public int Run;
     public AtlasRegion Region;
     public float Right, Down, Width, Height;
+    public float TrimU, TrimV;
     public float Bolden;
 }
 

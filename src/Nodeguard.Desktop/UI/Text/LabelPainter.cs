@@ -166,6 +166,10 @@ internal sealed class LabelPainter
             return;
         }
         float ratio = emPixels / cell.EmPixels;
+        // The glyph is placed by its padded cell (whole pixels, as Raylib's own text is), but its quad
+        // keeps only one texel of the padding: the texels cut off are empty, so the pixels drawn are
+        // the same, and a frame of text costs the rasteriser far fewer of them.
+        float trim = (GlyphAtlas.Padding - 1) / (float)cell.Width, trimV = (GlyphAtlas.Padding - 1) / (float)cell.Height;
         mesh.Add(new PlacedGlyph
         {
             Pen = pen,
@@ -176,6 +180,8 @@ internal sealed class LabelPainter
             Down = cell.Down * ratio,
             Width = cell.Width * ratio,
             Height = cell.Height * ratio,
+            TrimU = trim,
+            TrimV = trimV,
             Bolden = glyph.FauxBold ? MathF.Max(1f, MathF.Round(emPixels / 28f)) : 0f,
         });
     }
@@ -201,24 +207,37 @@ internal sealed class LabelPainter
             float baseline = SnapBaseline(glyph.Baseline);
             float x = MathF.Round(_m.M11 * glyph.Pen + _m.M31 + glyph.Right);
             float y = MathF.Round(_m.M22 * baseline + _m.M32 + glyph.Down);
-            _batch.Rect(glyph.Region, x, y, glyph.Width, glyph.Height, 0f, 0f, 1f, 1f, color);
-            if (glyph.Bolden > 0f) _batch.Rect(glyph.Region, x + glyph.Bolden, y, glyph.Width, glyph.Height, 0f, 0f, 1f, 1f, color);
+            GlyphRect(glyph, x, y, color);
+            if (glyph.Bolden > 0f) GlyphRect(glyph, x + glyph.Bolden, y, color);
             return;
         }
         float k = 1f / _pxPerUnit;
         var topLeft = new Vector2(glyph.Pen + glyph.Right * k, glyph.Baseline - glyph.Down * k);
-        GlyphQuad(glyph.Region, topLeft, glyph.Width * k, glyph.Height * k, color);
-        if (glyph.Bolden > 0f) GlyphQuad(glyph.Region, topLeft + new Vector2(glyph.Bolden * k, 0f), glyph.Width * k, glyph.Height * k, color);
+        GlyphQuad(glyph, topLeft, k, color);
+        if (glyph.Bolden > 0f) GlyphQuad(glyph, topLeft + new Vector2(glyph.Bolden * k, 0f), k, color);
     }
 
-    private void GlyphQuad(in AtlasRegion region, Vector2 topLeft, float w, float h, uint color)
+    private void GlyphRect(in PlacedGlyph glyph, float x, float y, uint color)
     {
-        _batch.Quad(region,
-            Vector2.Transform(topLeft, _m),
-            Vector2.Transform(topLeft + new Vector2(0f, -h), _m),
-            Vector2.Transform(topLeft + new Vector2(w, -h), _m),
-            Vector2.Transform(topLeft + new Vector2(w, 0f), _m),
-            0f, 0f, 1f, 1f, color);
+        float dx = glyph.Width * glyph.TrimU, dy = glyph.Height * glyph.TrimV;
+        _batch.Rect(glyph.Region, x + dx, y + dy, glyph.Width - 2f * dx, glyph.Height - 2f * dy,
+            glyph.TrimU, glyph.TrimV, 1f - glyph.TrimU, 1f - glyph.TrimV, color);
+    }
+
+    /// <summary>A glyph on a turned or mirrored item: its trimmed cell through the item's matrix (<paramref name="k"/> units a pixel).</summary>
+    private void GlyphQuad(in PlacedGlyph glyph, Vector2 topLeft, float k, uint color)
+    {
+        float w = glyph.Width * k, h = glyph.Height * k;
+        float dx = w * glyph.TrimU, dy = h * glyph.TrimV;
+        Vector2 tl = topLeft + new Vector2(dx, -dy);
+        w -= 2f * dx;
+        h -= 2f * dy;
+        _batch.Quad(glyph.Region,
+            Vector2.Transform(tl, _m),
+            Vector2.Transform(tl + new Vector2(0f, -h), _m),
+            Vector2.Transform(tl + new Vector2(w, -h), _m),
+            Vector2.Transform(tl + new Vector2(w, 0f), _m),
+            glyph.TrimU, glyph.TrimV, 1f - glyph.TrimU, 1f - glyph.TrimV, color);
     }
 
     /// <summary>A run's own colour (tinted like the label, faded with it) or the label's.</summary>
