@@ -118,7 +118,7 @@ internal sealed class UIRenderer : IDisposable
         stats.BuildSeconds = Stopwatch.GetElapsedTime(built, shaped).TotalSeconds;
         stats.LabelsShaped = _labels.Shaped;
         stats.GlyphsRasterised = _glyphAtlas.GlyphsRasterised;
-        if (_batch.Count == 0) return;
+        if (_batch.IndexCount == 0) return;
 
         // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface.
         Rlgl.DrawRenderBatchActive();
@@ -133,8 +133,8 @@ internal sealed class UIRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_atlas.Id);
             _batch.UploadAndDraw();
-            stats.DrawCalls = 1;
-            stats.Triangles = _batch.Count / 3;
+            stats.DrawCalls = _batch.DrawCalls;
+            stats.Triangles = _batch.IndexCount / 3;
         }
         finally
         {

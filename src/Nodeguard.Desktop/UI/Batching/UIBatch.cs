@@ -5,28 +5,54 @@ using Raylib_cs;
 namespace Nodeguard.Desktop.UI.Batching;
 
 /// <summary>
-/// The frame's user interface as one list of triangles, built on the processor in drawing order and
-/// drawn with one upload and one draw call: sprites and glyphs share one atlas, and masks are applied
-/// by cutting shapes to the clip box here instead of by a scissor state that would split the draw. Shapes wholly outside the clip box are dropped.
+/// The frame's user interface as one list of indexed triangles, built on the processor in drawing
+/// order and drawn with one upload and one draw call: sprites and glyphs share one atlas, and masks
+/// are applied by cutting shapes to the clip box here instead of by a scissor state that would split
+/// the draw. Shapes wholly outside the clip box are dropped. A quad is four vertices and six indices;
+/// indices are 16-bit, so past 65,536 vertices the batch goes on in another run of one more draw.
 /// </summary>
 internal sealed class UIBatch : IDisposable
 {
-    private UIVertex[] _vertices = new UIVertex[6 * 1024];
+    private const int VerticesPerRun = 65536;
+
+    private UIVertex[] _vertices = new UIVertex[4 * 1024];
+    private ushort[] _indices = new ushort[6 * 1024];
+    private readonly List<(int VertexStart, int IndexStart)> _runs = new();
+    private int _runStart;
     private uint _vao;
     private uint _vbo;
+    private uint _ebo;
     private int _capacityBytes;
+    private int _indexCapacityBytes;
     private bool _clipped;
     private float _left, _top, _right, _bottom;
 
     private int _atlasWidth = 1, _atlasHeight = 1;
 
     public int Count { get; private set; }
+    public int IndexCount { get; private set; }
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, Count);
+
+    /// <summary>Draw calls the batch takes: one per run of at most 65,536 vertices.</summary>
+    public int DrawCalls => IndexCount == 0 ? 0 : _runs.Count;
+
+    /// <summary>The corners of triangle <paramref name="index"/>, in drawing order.</summary>
+    public (UIVertex A, UIVertex B, UIVertex C) TriangleAt(int index)
+    {
+        int first = index * 3, run = _runs.Count - 1;
+        while (run > 0 && _runs[run].IndexStart > first) run--;
+        int start = _runs[run].VertexStart;
+        return (_vertices[start + _indices[first]], _vertices[start + _indices[first + 1]], _vertices[start + _indices[first + 2]]);
+    }
 
     /// <summary>Starts a frame's batch for an atlas of the given size.</summary>
     public void Clear(int atlasWidth, int atlasHeight)
     {
         Count = 0;
+        IndexCount = 0;
+        _runs.Clear();
+        _runs.Add((0, 0));
+        _runStart = 0;
         _clipped = false;
         _atlasWidth = Math.Max(1, atlasWidth);
         _atlasHeight = Math.Max(1, atlasHeight);
@@ -59,7 +85,7 @@ internal sealed class UIBatch : IDisposable
             if (y < _top) { v0 += (v1 - v0) * ((_top - y) / h); y = _top; }
             if (y1 > _bottom) { v1 -= (v1 - v0) * ((y1 - _bottom) / (y1 - y)); y1 = _bottom; }
         }
-        Reserve(6);
+        Reserve(4, 6);
         Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
         Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color, sampling);
     }
@@ -71,7 +97,7 @@ internal sealed class UIBatch : IDisposable
         var sampling = region.SamplingFor(TexelsPerPixel(topLeft, a, bottomLeft, b, bottomRight, c), _atlasWidth, _atlasHeight);
         if (!_clipped)
         {
-            Reserve(6);
+            Reserve(4, 6);
             Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color, sampling);
             return;
         }
@@ -92,12 +118,13 @@ internal sealed class UIBatch : IDisposable
     {
         if (!_clipped)
         {
-            Reserve(3);
+            Reserve(3, 3);
             int i = Count;
             _vertices[i] = new UIVertex(p0, uv0, color, sampling);
             _vertices[i + 1] = new UIVertex(p1, uv1, color, sampling);
             _vertices[i + 2] = new UIVertex(p2, uv2, color, sampling);
             Count += 3;
+            Index(i, i + 1, i + 2);
             return;
         }
         Span<ClipPoint> points = stackalloc ClipPoint[PolygonClip.MaxPoints];
@@ -132,15 +159,11 @@ internal sealed class UIBatch : IDisposable
         Span<ClipPoint> scratch = stackalloc ClipPoint[PolygonClip.MaxPoints];
         count = PolygonClip.Clip(points, count, _left, _top, _right, _bottom, scratch);
         if (count < 3) return;
-        Reserve((count - 2) * 3);
-        for (int k = 1; k < count - 1; k++)
-        {
-            int i = Count;
-            _vertices[i] = new UIVertex(points[0].Position, points[0].Uv, color, sampling);
-            _vertices[i + 1] = new UIVertex(points[k].Position, points[k].Uv, color, sampling);
-            _vertices[i + 2] = new UIVertex(points[k + 1].Position, points[k + 1].Uv, color, sampling);
-            Count += 3;
-        }
+        Reserve(count, (count - 2) * 3);
+        int first = Count;
+        for (int k = 0; k < count; k++) _vertices[first + k] = new UIVertex(points[k].Position, points[k].Uv, color, sampling);
+        Count += count;
+        for (int k = 1; k < count - 1; k++) Index(first, first + k, first + k + 1);
     }
 
     private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color, in Sampling sampling)
@@ -150,51 +173,88 @@ internal sealed class UIBatch : IDisposable
         v[i] = new UIVertex(p0, uv0, color, sampling);
         v[i + 1] = new UIVertex(p1, uv1, color, sampling);
         v[i + 2] = new UIVertex(p2, uv2, color, sampling);
-        v[i + 3] = v[i];
-        v[i + 4] = v[i + 2];
-        v[i + 5] = new UIVertex(p3, uv3, color, sampling);
-        Count += 6;
+        v[i + 3] = new UIVertex(p3, uv3, color, sampling);
+        Count += 4;
+        Index(i, i + 1, i + 2);
+        Index(i, i + 2, i + 3);
     }
 
-    private void Reserve(int more)
+    /// <summary>Room for a shape's vertices and indices; a shape never straddles two runs.</summary>
+    private void Reserve(int vertices, int indices)
     {
-        if (Count + more > _vertices.Length) Array.Resize(ref _vertices, Math.Max(Count + more, _vertices.Length * 2));
+        if (Count - _runStart + vertices > VerticesPerRun)
+        {
+            _runStart = Count;
+            _runs.Add((Count, IndexCount));
+        }
+        if (Count + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(Count + vertices, _vertices.Length * 2));
+        if (IndexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(IndexCount + indices, _indices.Length * 2));
     }
 
-    /// <summary>Sends the frame's vertices in one upload (the buffer grows when needed) and draws them with the program in use.</summary>
+    private void Index(int a, int b, int c)
+    {
+        var ix = _indices;
+        int n = IndexCount;
+        ix[n] = (ushort)(a - _runStart);
+        ix[n + 1] = (ushort)(b - _runStart);
+        ix[n + 2] = (ushort)(c - _runStart);
+        IndexCount = n + 3;
+    }
+
+    /// <summary>Sends the frame's vertices and indices (the buffers grow when needed) and draws them with the program in use.</summary>
     public unsafe void UploadAndDraw()
     {
-        if (Count == 0) return;
-        int bytes = Count * UIVertex.Stride;
-        if (_vao == 0 || bytes > _capacityBytes) Recreate(Math.Max(bytes, _vertices.Length * UIVertex.Stride));
-        fixed (UIVertex* data = _vertices)
-        {
-            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
-        }
+        if (IndexCount == 0) return;
+        int bytes = Count * UIVertex.Stride, indexBytes = IndexCount * sizeof(ushort);
+        if (_vao == 0 || bytes > _capacityBytes || indexBytes > _indexCapacityBytes)
+            Recreate(Math.Max(bytes, _vertices.Length * UIVertex.Stride), Math.Max(indexBytes, _indices.Length * sizeof(ushort)));
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArray(0, Count);
+        fixed (UIVertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        fixed (ushort* data = _indices) Rlgl.UpdateVertexBufferElements(_ebo, data, indexBytes, 0);
+        for (int r = 0; r < _runs.Count; r++)
+        {
+            var (vertexStart, indexStart) = _runs[r];
+            int end = r + 1 < _runs.Count ? _runs[r + 1].IndexStart : IndexCount;
+            if (end == indexStart) continue;
+            if (_runs.Count > 1)
+            {
+                Rlgl.EnableVertexBuffer(_vbo);
+                PointAttributes(vertexStart * UIVertex.Stride);
+            }
+            Rlgl.DrawVertexArrayElements(indexStart, end - indexStart, null);
+        }
+        if (_runs.Count > 1) PointAttributes(0);
         Rlgl.DisableVertexArray();
     }
 
-    private unsafe void Recreate(int bytes)
+    private unsafe void Recreate(int bytes, int indexBytes)
     {
         DeleteBuffers();
         _capacityBytes = bytes;
+        _indexCapacityBytes = indexBytes;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, _capacityBytes, true);
-        Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, UIVertex.Stride, 0);
+        PointAttributes(0);
         Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, GlConstants.Float, false, UIVertex.Stride, UIVertex.UvOffset);
         Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(2, 4, GlConstants.UnsignedByte, true, UIVertex.Stride, UIVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(2);
-        Rlgl.SetVertexAttribute(3, 4, GlConstants.UnsignedShort, true, UIVertex.Stride, UIVertex.ClampOffset);
         Rlgl.EnableVertexAttribute(3);
-        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, UIVertex.LodOffset);
         Rlgl.EnableVertexAttribute(4);
+        _ebo = Rlgl.LoadVertexBufferElement(null, _indexCapacityBytes, true);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    /// <summary>The vertex layout, read from <paramref name="offset"/> bytes into the vertex buffer (bound).</summary>
+    private static void PointAttributes(int offset)
+    {
+        Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, UIVertex.Stride, offset);
+        Rlgl.SetVertexAttribute(1, 2, GlConstants.Float, false, UIVertex.Stride, offset + UIVertex.UvOffset);
+        Rlgl.SetVertexAttribute(2, 4, GlConstants.UnsignedByte, true, UIVertex.Stride, offset + UIVertex.ColorOffset);
+        Rlgl.SetVertexAttribute(3, 4, GlConstants.UnsignedShort, true, UIVertex.Stride, offset + UIVertex.ClampOffset);
+        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, offset + UIVertex.LodOffset);
     }
 
     private void DeleteBuffers()
@@ -202,6 +262,7 @@ internal sealed class UIBatch : IDisposable
         if (_vao == 0) return;
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexBuffer(_ebo);
         _vao = 0;
     }
 

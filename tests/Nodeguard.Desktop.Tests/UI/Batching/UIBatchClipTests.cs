@@ -23,11 +23,11 @@ public sealed class UIBatchClipTests
 
     private static double Area(UIBatch batch)
     {
-        var v = batch.Vertices;
         double area = 0;
-        for (int i = 0; i + 2 < v.Length; i += 3)
+        for (int i = 0; i < batch.IndexCount / 3; i++)
         {
-            Vector2 a = v[i].Position, b = v[i + 1].Position, c = v[i + 2].Position;
+            var (va, vb, vc) = batch.TriangleAt(i);
+            Vector2 a = va.Position, b = vb.Position, c = vc.Position;
             area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5;
         }
         return area;
@@ -89,6 +89,21 @@ public sealed class UIBatchClipTests
         // The corner of the box sits at the diamond's centre, which shows the middle of the texture.
         foreach (var v in batch.Vertices)
             if (Vector2.Distance(v.Position, c) < 1e-3f) Assert.Equal(new Vector2(0.5f, 0.5f), v.Uv);
+    }
+
+    [Fact]
+    public void A_batch_past_sixteen_bit_indices_goes_on_in_another_run_that_still_draws_every_shape()
+    {
+        var batch = new UIBatch();
+        batch.Clear(Atlas, Atlas);
+        for (int i = 0; i < 20000; i++) batch.Rect(Region, i % 100, i / 100, 1f, 1f, 0f, 0f, 1f, 1f, 0xFFFFFFFFu);
+
+        Assert.Equal(2, batch.DrawCalls);
+        Assert.Equal(20000.0, Area(batch), 3);
+        // The last square, in the second run, still stands where it was put.
+        var (a, b, _) = batch.TriangleAt(batch.IndexCount / 3 - 1);
+        Assert.Equal(new Vector2(99f, 199f), a.Position);
+        Assert.Equal(new Vector2(100f, 200f), b.Position);
     }
 
     [Fact]
