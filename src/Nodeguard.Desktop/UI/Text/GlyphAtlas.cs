@@ -95,7 +95,7 @@ internal sealed class GlyphAtlas
         return found is not null;
     }
 
-    /// <summary>False while glyphs wait for an emptied atlas: a label shaped now must be shaped again.</summary>
+    /// <summary>True while glyphs wait for the atlas to be emptied: a label shaped now must be shaped again.</summary>
     public bool IsFull => _resetPending;
 
     private unsafe AtlasGlyph? Rasterise(int slot, int bucket, int codepoint)

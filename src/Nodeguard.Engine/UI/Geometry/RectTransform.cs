@@ -371,7 +371,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The transform's sibling index moved: a layout group above places its children in that order.</summary>
-    internal void OnSiblingOrderChanged()
+    internal void OnSiblingOrderChanged() => MarkParentGroupDirty();
+
+    /// <summary>A layout group above, if any, must place its children again (one came, went or moved among them).</summary>
+    private void MarkParentGroupDirty()
     {
         if (ParentRect is { LayoutGroup: not null } parent) parent.MarkLayoutDirty();
     }
@@ -396,7 +399,7 @@ public sealed class RectTransform : Component
     protected internal override void OnEnabled() => MarkLayoutDirty();
 
     // A layout group above no longer places it.
-    protected internal override void OnDisabled() => OnSiblingOrderChanged();
+    protected internal override void OnDisabled() => MarkParentGroupDirty();
 
     protected internal override void OnDestroyed()
     {
