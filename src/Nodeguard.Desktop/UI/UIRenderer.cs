@@ -10,6 +10,13 @@ using Raylib_cs;
 
 namespace Nodeguard.Desktop.UI;
 
+/// <summary>The shape of the user interface's atlas: square, sprites on top, glyphs in the rows below.</summary>
+internal static class UIRendererLayout
+{
+    public const int AtlasSide = 2048;
+    public const int LeastGlyphRows = 768;
+}
+
 /// <summary>
 /// Draws the user interface over the 3D scene, in the drawing list's order: images, labels and
 /// particles, each clipped by its masks. Everything goes into one batch of triangles drawn with one
@@ -19,9 +26,6 @@ namespace Nodeguard.Desktop.UI;
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
-    /// <summary>Rows of the atlas kept for glyphs: at 32 pixels an em, room for a few thousand.</summary>
-    private const int GlyphRows = 1024;
-    private const int AtlasWidth = 2048;
 
     private readonly ErrorLog _log;
     private readonly AtlasTexture _atlas;
@@ -40,9 +44,11 @@ internal sealed class UIRenderer : IDisposable
         Glyphs = glyphs;
         Measure = new GlyphTextMeasure(glyphs);
         _sprites = new SpriteAtlas(sprites, runtime.Assets, runtime.Log);
-        int width = Math.Max(AtlasWidth, _sprites.Width);
-        _atlas = new AtlasTexture(width, _sprites.Height + GlyphRows);
-        _glyphAtlas = new GlyphAtlas(glyphs, runtime.Log, _sprites.Height, width, GlyphRows);
+        int width = Math.Max(UIRendererLayout.AtlasSide, _sprites.Width);
+        // The glyphs take the rows below the sprites, at least a few hundred (room for some thousand at 32 pixels an em).
+        int glyphRows = Math.Max(UIRendererLayout.LeastGlyphRows, UIRendererLayout.AtlasSide - _sprites.Height);
+        _atlas = new AtlasTexture(width, _sprites.Height + glyphRows);
+        _glyphAtlas = new GlyphAtlas(glyphs, runtime.Log, _sprites.Height, width, glyphRows);
         _atlas.Open();
         _sprites.Open(_atlas);
         _glyphAtlas.Open(_atlas);
@@ -84,7 +90,7 @@ internal sealed class UIRenderer : IDisposable
         var caret = FocusedCaret(runtime);
 
         _glyphAtlas.BeginPass();
-        _batch.Clear(_atlas.Width, _atlas.Height);
+        _batch.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -122,7 +128,6 @@ internal sealed class UIRenderer : IDisposable
 
         // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface.
         Rlgl.DrawRenderBatchActive();
-        _atlas.PrepareForDraw();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();

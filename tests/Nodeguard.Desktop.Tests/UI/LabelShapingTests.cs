@@ -21,7 +21,7 @@ internal sealed class MemoryTexels : IAtlasTexels
     public int Height { get; }
     public int Writes { get; private set; }
 
-    public unsafe void Write(int x, int y, int width, int height, void* rgba, bool affectsMipmaps)
+    public unsafe void Write(int x, int y, int width, int height, void* rgba)
     {
         Assert.InRange(x, 0, Width - width);
         Assert.InRange(y, 0, Height - height);
@@ -83,7 +83,7 @@ public sealed class LabelShapingTests : IClassFixture<ShippedFonts>, IDisposable
         var list = _host.Runtime.EventSystem.BuildDrawList();
         var mine = new List<Vector2>();
         _atlas.BeginPass();
-        _batch.Clear(_texels.Width, _texels.Height);
+        _batch.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -147,7 +147,7 @@ public sealed class LabelShapingTests : IClassFixture<ShippedFonts>, IDisposable
             _host.Step();
             var list = _host.Runtime.EventSystem.BuildDrawList();
             _atlas.BeginPass();
-            _batch.Clear(_texels.Width, _texels.Height);
+            _batch.Clear();
             for (int k = 0; k < list.Count; k++) _painter.Draw(list[k], 960, default, _batch);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -4,14 +4,13 @@ using Image = Raylib_cs.Image;
 namespace Nodeguard.Desktop.UI.Batching;
 
 /// <summary>
-/// The user interface's one texture (RGBA, with mipmaps): sprites in its upper part, glyphs and the
-/// plain-colour block below. Parts are written as they are first needed; the mipmaps are rebuilt
-/// before the next draw only when a sprite came in (glyphs are never read from the mipmaps).
+/// The user interface's one texture (RGBA, filtered bilinearly, no mipmaps: sprites bring their
+/// smaller levels as cells of their own): sprites in its upper part, glyphs and the plain-colour
+/// block below. Parts are written as they are first needed.
 /// </summary>
 internal sealed class AtlasTexture : IAtlasTexels, IDisposable
 {
     private Texture2D _texture;
-    private bool _mipmapsStale;
 
     public AtlasTexture(int width, int height)
     {
@@ -36,25 +35,12 @@ internal sealed class AtlasTexture : IAtlasTexels, IDisposable
             Raylib.UnloadImage(blank);
         }
         if (_texture.Id == 0) throw new IOException("the graphics card refused the user interface's atlas");
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-        _mipmapsStale = true;
     }
 
-    /// <summary>Writes RGBA texels into a rectangle of the full-size level.</summary>
-    public unsafe void Write(int x, int y, int width, int height, void* rgba, bool affectsMipmaps)
-    {
+    public unsafe void Write(int x, int y, int width, int height, void* rgba) =>
         Rlgl.UpdateTexture(_texture.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, rgba);
-        _mipmapsStale |= affectsMipmaps;
-    }
-
-    /// <summary>Before the draw: rebuilds the mipmaps when a sprite came in since the last one.</summary>
-    public void PrepareForDraw()
-    {
-        if (!_mipmapsStale || _texture.Id == 0) return;
-        _mipmapsStale = false;
-        Raylib.GenTextureMipmaps(ref _texture);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
-    }
 
     public void Dispose()
     {

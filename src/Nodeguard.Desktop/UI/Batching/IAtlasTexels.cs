@@ -6,6 +6,6 @@ internal interface IAtlasTexels
     int Width { get; }
     int Height { get; }
 
-    /// <summary>Writes RGBA texels into a rectangle of the full-size level; sprites say they change the mipmaps.</summary>
-    unsafe void Write(int x, int y, int width, int height, void* rgba, bool affectsMipmaps);
+    /// <summary>Writes RGBA texels into a rectangle.</summary>
+    unsafe void Write(int x, int y, int width, int height, void* rgba);
 }

@@ -27,8 +27,6 @@ internal sealed class UIBatch : IDisposable
     private bool _clipped;
     private float _left, _top, _right, _bottom;
 
-    private int _atlasWidth = 1, _atlasHeight = 1;
-
     public int Count { get; private set; }
     public int IndexCount { get; private set; }
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, Count);
@@ -45,8 +43,8 @@ internal sealed class UIBatch : IDisposable
         return (_vertices[start + _indices[first]], _vertices[start + _indices[first + 1]], _vertices[start + _indices[first + 2]]);
     }
 
-    /// <summary>Starts a frame's batch for an atlas of the given size.</summary>
-    public void Clear(int atlasWidth, int atlasHeight)
+    /// <summary>Starts a frame's batch.</summary>
+    public void Clear()
     {
         Count = 0;
         IndexCount = 0;
@@ -54,8 +52,6 @@ internal sealed class UIBatch : IDisposable
         _runs.Add((0, 0));
         _runStart = 0;
         _clipped = false;
-        _atlasWidth = Math.Max(1, atlasWidth);
-        _atlasHeight = Math.Max(1, atlasHeight);
     }
 
     /// <summary>Clips what follows to a box in Raylib pixels (edges on whole pixels), or stops clipping.</summary>
@@ -69,13 +65,17 @@ internal sealed class UIBatch : IDisposable
     }
 
     /// <summary>An upright rectangle (x, y top left, Raylib pixels) showing region part (u0, v0)-(u1, v1).</summary>
-    public void Rect(in AtlasRegion region, float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color)
+    public void Rect(in AtlasRegion region, float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color) =>
+        Rect(new ReadOnlySpan<AtlasRegion>(in region), x, y, w, h, u0, v0, u1, v1, color);
+
+    /// <summary>The same from the level of a sprite (its full size first) nearest to the size it is drawn at.</summary>
+    public void Rect(ReadOnlySpan<AtlasRegion> levels, float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color)
     {
         float x1 = x + w, y1 = y + h;
-        // Texels a pixel, along x and along y: all an upright rectangle's filtering depends on.
-        float along = w > 0f ? MathF.Abs(u1 - u0) * (region.U1 - region.U0) * _atlasWidth / w : 0f;
-        float down = h > 0f ? MathF.Abs(v1 - v0) * (region.V1 - region.V0) * _atlasHeight / h : 0f;
-        var sampling = region.SamplingFor(MathF.Max(along, down), _atlasWidth, _atlasHeight);
+        // Texels of the full size a pixel, along x and along y: all an upright rectangle's filtering depends on.
+        float along = w > 0f ? MathF.Abs(u1 - u0) * levels[0].TexelsWide / w : 0f;
+        float down = h > 0f ? MathF.Abs(v1 - v0) * levels[0].TexelsHigh / h : 0f;
+        ref readonly var region = ref levels[Level(levels.Length, MathF.Max(along, down))];
         if (_clipped)
         {
             if (x >= _right || x1 <= _left || y >= _bottom || y1 <= _top || w <= 0f || h <= 0f) return;
@@ -87,18 +87,25 @@ internal sealed class UIBatch : IDisposable
         }
         Reserve(4, 6);
         Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
-        Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color, sampling);
+        Put(new Vector2(x, y), a, new Vector2(x, y1), b, new Vector2(x1, y1), c, new Vector2(x1, y), d, color);
     }
 
     /// <summary>Any quad, corners top left, bottom left, bottom right, top right; (u0, v0) goes to the top-left corner.</summary>
-    public void Quad(in AtlasRegion region, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, uint color)
+    public void Quad(in AtlasRegion region, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, uint color) =>
+        Quad(new ReadOnlySpan<AtlasRegion>(in region), topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1, color);
+
+    /// <summary>The same from the level of a sprite nearest to the size it is drawn at.</summary>
+    public void Quad(ReadOnlySpan<AtlasRegion> levels, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, uint color)
     {
+        var full = levels[0];
+        float rate = TexelsPerPixel(topLeft, new Vector2(u0 * full.TexelsWide, v0 * full.TexelsHigh), bottomLeft, new Vector2(u0 * full.TexelsWide, v1 * full.TexelsHigh),
+            bottomRight, new Vector2(u1 * full.TexelsWide, v1 * full.TexelsHigh));
+        ref readonly var region = ref levels[Level(levels.Length, rate)];
         Vector2 a = region.Map(u0, v0), b = region.Map(u0, v1), c = region.Map(u1, v1), d = region.Map(u1, v0);
-        var sampling = region.SamplingFor(TexelsPerPixel(topLeft, a, bottomLeft, b, bottomRight, c), _atlasWidth, _atlasHeight);
         if (!_clipped)
         {
             Reserve(4, 6);
-            Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color, sampling);
+            Put(topLeft, a, bottomLeft, b, bottomRight, c, topRight, d, color);
             return;
         }
         Span<ClipPoint> points = stackalloc ClipPoint[PolygonClip.MaxPoints];
@@ -106,23 +113,19 @@ internal sealed class UIBatch : IDisposable
         points[1] = new ClipPoint(bottomLeft, b);
         points[2] = new ClipPoint(bottomRight, c);
         points[3] = new ClipPoint(topRight, d);
-        Polygon(points, 4, color, sampling);
+        Polygon(points, 4, color);
     }
 
     /// <summary>One triangle; corners already in atlas coordinates.</summary>
-    public void Triangle(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color) =>
-        Triangle(region.SamplingFor(TexelsPerPixel(p0, uv0, p1, uv1, p2, uv2), _atlasWidth, _atlasHeight), p0, uv0, p1, uv1, p2, uv2, color);
-
-    /// <summary>One triangle sampling as a shape of its own, or as part of a larger one (a fan) when given that shape's sampling.</summary>
-    public void Triangle(in Sampling sampling, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color)
+    public void Triangle(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, uint color)
     {
         if (!_clipped)
         {
             Reserve(3, 3);
             int i = Count;
-            _vertices[i] = new UIVertex(p0, uv0, color, sampling);
-            _vertices[i + 1] = new UIVertex(p1, uv1, color, sampling);
-            _vertices[i + 2] = new UIVertex(p2, uv2, color, sampling);
+            _vertices[i] = new UIVertex(p0, uv0, color);
+            _vertices[i + 1] = new UIVertex(p1, uv1, color);
+            _vertices[i + 2] = new UIVertex(p2, uv2, color);
             Count += 3;
             Index(i, i + 1, i + 2);
             return;
@@ -131,49 +134,54 @@ internal sealed class UIBatch : IDisposable
         points[0] = new ClipPoint(p0, uv0);
         points[1] = new ClipPoint(p1, uv1);
         points[2] = new ClipPoint(p2, uv2);
-        Polygon(points, 3, color, sampling);
+        Polygon(points, 3, color);
     }
 
-    /// <summary>How a triangle with these corners (texture coordinates in atlas fractions) samples <paramref name="region"/>.</summary>
-    public Sampling SamplingOf(in AtlasRegion region, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2) =>
-        region.SamplingFor(TexelsPerPixel(p0, uv0, p1, uv1, p2, uv2), _atlasWidth, _atlasHeight);
+    /// <summary>
+    /// The level of a sprite to draw from when a pixel spans <paramref name="texelsPerPixel"/> texels of
+    /// its full size: the nearest, as a card's nearest-mipmap filter picks it (each level half the last).
+    /// </summary>
+    public static int Level(int levels, float texelsPerPixel)
+    {
+        if (levels <= 1 || !(texelsPerPixel > 1.4142135f)) return 0;
+        return Math.Min(levels - 1, (int)MathF.Round(MathF.Log2(texelsPerPixel)));
+    }
 
     /// <summary>
-    /// Atlas texels a pixel of an affine shape through three of its corners, as the graphics card
-    /// measures it: the longer of the texture coordinates' rates of change along x and along y.
+    /// Texels a pixel of an affine shape through three of its corners (texture coordinates in texels),
+    /// as the graphics card measures it: the longer of their rates of change along x and along y.
     /// </summary>
-    private float TexelsPerPixel(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2)
+    private static float TexelsPerPixel(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2)
     {
         Vector2 e1 = p1 - p0, e2 = p2 - p0;
-        var size = new Vector2(_atlasWidth, _atlasHeight);
-        Vector2 t1 = (uv1 - uv0) * size, t2 = (uv2 - uv0) * size;
+        Vector2 d1 = t1 - t0, d2 = t2 - t0;
         float det = e1.X * e2.Y - e1.Y * e2.X;
         if (MathF.Abs(det) < 1e-6f) return 0f;
-        Vector2 perX = (t1 * e2.Y - t2 * e1.Y) / det;
-        Vector2 perY = (t2 * e1.X - t1 * e2.X) / det;
+        Vector2 perX = (d1 * e2.Y - d2 * e1.Y) / det;
+        Vector2 perY = (d2 * e1.X - d1 * e2.X) / det;
         return MathF.Max(perX.Length(), perY.Length());
     }
 
-    private void Polygon(Span<ClipPoint> points, int count, uint color, in Sampling sampling)
+    private void Polygon(Span<ClipPoint> points, int count, uint color)
     {
         Span<ClipPoint> scratch = stackalloc ClipPoint[PolygonClip.MaxPoints];
         count = PolygonClip.Clip(points, count, _left, _top, _right, _bottom, scratch);
         if (count < 3) return;
         Reserve(count, (count - 2) * 3);
         int first = Count;
-        for (int k = 0; k < count; k++) _vertices[first + k] = new UIVertex(points[k].Position, points[k].Uv, color, sampling);
+        for (int k = 0; k < count; k++) _vertices[first + k] = new UIVertex(points[k].Position, points[k].Uv, color);
         Count += count;
         for (int k = 1; k < count - 1; k++) Index(first, first + k, first + k + 1);
     }
 
-    private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color, in Sampling sampling)
+    private void Put(Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3, uint color)
     {
         var v = _vertices;
         int i = Count;
-        v[i] = new UIVertex(p0, uv0, color, sampling);
-        v[i + 1] = new UIVertex(p1, uv1, color, sampling);
-        v[i + 2] = new UIVertex(p2, uv2, color, sampling);
-        v[i + 3] = new UIVertex(p3, uv3, color, sampling);
+        v[i] = new UIVertex(p0, uv0, color);
+        v[i + 1] = new UIVertex(p1, uv1, color);
+        v[i + 2] = new UIVertex(p2, uv2, color);
+        v[i + 3] = new UIVertex(p3, uv3, color);
         Count += 4;
         Index(i, i + 1, i + 2);
         Index(i, i + 2, i + 3);
@@ -239,8 +247,6 @@ internal sealed class UIBatch : IDisposable
         Rlgl.EnableVertexAttribute(0);
         Rlgl.EnableVertexAttribute(1);
         Rlgl.EnableVertexAttribute(2);
-        Rlgl.EnableVertexAttribute(3);
-        Rlgl.EnableVertexAttribute(4);
         _ebo = Rlgl.LoadVertexBufferElement(null, _indexCapacityBytes, true);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -253,8 +259,6 @@ internal sealed class UIBatch : IDisposable
         Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, UIVertex.Stride, offset);
         Rlgl.SetVertexAttribute(1, 2, GlConstants.Float, false, UIVertex.Stride, offset + UIVertex.UvOffset);
         Rlgl.SetVertexAttribute(2, 4, GlConstants.UnsignedByte, true, UIVertex.Stride, offset + UIVertex.ColorOffset);
-        Rlgl.SetVertexAttribute(3, 4, GlConstants.UnsignedShort, true, UIVertex.Stride, offset + UIVertex.ClampOffset);
-        Rlgl.SetVertexAttribute(4, 1, GlConstants.Float, false, UIVertex.Stride, offset + UIVertex.LodOffset);
     }
 
     private void DeleteBuffers()

@@ -5,12 +5,9 @@ using Raylib_cs;
 namespace Nodeguard.Desktop.UI.Batching;
 
 /// <summary>
-/// The program the user interface draws with: positions in Raylib pixels, one atlas for sprites
-/// and glyphs, and per shape the level of detail and the clamp rectangle worked out on the
-/// processor (see <see cref="Sampling"/>), so each pixel costs one texture read and no gradients.
-/// A sprite filters through the mipmaps exactly as in a texture of its own; glyphs and plain
-/// colour read the full-size level. On a software rasteriser, where the user interface covers most
-/// pixels, what a pixel costs is what the interface costs.
+/// The program the user interface draws with: positions in Raylib pixels, one atlas for sprites and
+/// glyphs, one bilinear texture read a pixel. Nothing else: on a software rasteriser, where the user
+/// interface covers most pixels, what a pixel costs is what the interface costs.
 /// </summary>
 internal sealed class UIShader : IDisposable
 {
@@ -19,19 +16,13 @@ internal sealed class UIShader : IDisposable
         layout(location = 0) in vec2 aPosition;
         layout(location = 1) in vec2 aUv;
         layout(location = 2) in vec4 aColor;
-        layout(location = 3) in vec4 aClamp;
-        layout(location = 4) in float aLod;
         uniform vec2 uPixelToClip;
         out vec2 vUv;
         out vec4 vColor;
-        flat out vec4 vClamp;
-        flat out float vLod;
         void main()
         {
             vUv = aUv;
             vColor = aColor;
-            vClamp = aClamp;
-            vLod = aLod;
             gl_Position = vec4(aPosition.x * uPixelToClip.x - 1.0, 1.0 - aPosition.y * uPixelToClip.y, 0.0, 1.0);
         }
         """;
@@ -40,13 +31,11 @@ internal sealed class UIShader : IDisposable
         #version 330
         in vec2 vUv;
         in vec4 vColor;
-        flat in vec4 vClamp;
-        flat in float vLod;
         uniform sampler2D uAtlas;
         out vec4 fragColor;
         void main()
         {
-            fragColor = textureLod(uAtlas, clamp(vUv, vClamp.xy, vClamp.zw), vLod) * vColor;
+            fragColor = texture(uAtlas, vUv) * vColor;
         }
         """;
 

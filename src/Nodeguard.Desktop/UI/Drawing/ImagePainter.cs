@@ -30,7 +30,7 @@ internal sealed class ImagePainter
         var image = item.Image;
         if (image is null) return;
         var sprite = _sprites.Get(image.Sprite);
-        var region = sprite?.Region ?? _plain;
+        ReadOnlySpan<AtlasRegion> region = sprite is not null ? sprite.Levels : new ReadOnlySpan<AtlasRegion>(in _plain);
         Rect rect = item.LocalRect;
         if (image.PreserveAspect && sprite is not null && image.Type != ImageType.Sliced && sprite.Height > 0)
             rect = Fit(rect, sprite.Width / (float)sprite.Height);
@@ -75,11 +75,11 @@ internal sealed class ImagePainter
         for (int i = 0; i < n; i++)
         {
             var s = _slices[i];
-            LocalQuads.Draw(batch, sprite.Region, m, upright, snap: true, s.Local, s.U0, s.V0, s.U1, s.V1, color);
+            LocalQuads.Draw(batch, sprite.Levels, m, upright, snap: true, s.Local, s.U0, s.V0, s.U1, s.V1, color);
         }
     }
 
-    private void DrawFilled(UIBatch batch, Image image, in AtlasRegion region, Rect rect, in Matrix3x2 m, bool upright, uint color)
+    private void DrawFilled(UIBatch batch, Image image, ReadOnlySpan<AtlasRegion> levels, Rect rect, in Matrix3x2 m, bool upright, uint color)
     {
         if (image.FillAmount <= 0f || !(rect.Width > 0f) || !(rect.Height > 0f)) return;
         if (image.FillMethod != FillMethod.Radial360)
@@ -87,25 +87,27 @@ internal sealed class ImagePainter
             Rect part = image.FilledRect(rect);
             float u0 = (part.XMin - rect.X) / rect.Width, u1 = (part.XMax - rect.X) / rect.Width;
             float vTop = 1f - (part.YMax - rect.Y) / rect.Height, vBottom = 1f - (part.YMin - rect.Y) / rect.Height;
-            LocalQuads.Draw(batch, region, m, upright, snap: true, part, u0, vTop, u1, vBottom, color);
+            LocalQuads.Draw(batch, levels, m, upright, snap: true, part, u0, vTop, u1, vBottom, color);
             return;
         }
         if (image.FillAmount >= 1f)
         {
-            LocalQuads.Draw(batch, region, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
+            LocalQuads.Draw(batch, levels, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
             return;
         }
         var (start, sweep) = image.RadialSweep();
         int count = RadialFill.Build(rect, start, sweep, _fan);
+        // The whole fan draws from one level: the one the image's size on screen asks for.
+        Vector2 across = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m) - Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        Vector2 up = Vector2.Transform(new Vector2(rect.X, rect.YMax), m) - Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        float rate = MathF.Max(levels[0].TexelsWide / MathF.Max(across.Length(), 1e-6f), levels[0].TexelsHigh / MathF.Max(up.Length(), 1e-6f));
+        ref readonly var region = ref levels[UIBatch.Level(levels.Length, rate)];
         for (int i = 0; i < count; i++)
         {
             Vector2 p = _fan[i];
             _fanUv[i] = region.Map((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
             _fan[i] = Vector2.Transform(p, m);
         }
-        // The whole fan samples as one shape: the texture's rate of change is the image's, not a sliver's.
-        var sampling = batch.SamplingOf(region, Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m), region.Map(0f, 0f),
-            Vector2.Transform(new Vector2(rect.XMin, rect.YMin), m), region.Map(0f, 1f), Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m), region.Map(1f, 1f));
-        for (int i = 1; i + 1 < count; i++) batch.Triangle(sampling, _fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
+        for (int i = 1; i + 1 < count; i++) batch.Triangle(_fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
     }
 }

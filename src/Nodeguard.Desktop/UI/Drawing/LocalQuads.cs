@@ -11,8 +11,8 @@ namespace Nodeguard.Desktop.UI.Drawing;
 /// </summary>
 internal static class LocalQuads
 {
-    /// <summary>Draws <paramref name="local"/> showing region part (u0, vTop)-(u1, vBottom).</summary>
-    public static void Draw(UIBatch batch, in AtlasRegion region, in Matrix3x2 toRaylib, bool upright, bool snap, Rect local, float u0, float vTop, float u1, float vBottom, uint color)
+    /// <summary>Draws <paramref name="local"/> showing region part (u0, vTop)-(u1, vBottom), from the level of a sprite (full size first) nearest its size.</summary>
+    public static void Draw(UIBatch batch, ReadOnlySpan<AtlasRegion> region, in Matrix3x2 toRaylib, bool upright, bool snap, Rect local, float u0, float vTop, float u1, float vBottom, uint color)
     {
         var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), toRaylib);
         var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), toRaylib);

@@ -20,7 +20,7 @@ internal sealed class ParticlePainter
     {
         var emitter = item.Particles;
         if (emitter is null) return;
-        var region = _sprites.Get(BuiltinSprites.SoftDot)?.Region ?? _plain;
+        ReadOnlySpan<AtlasRegion> region = _sprites.Get(BuiltinSprites.SoftDot)?.Levels ?? new ReadOnlySpan<AtlasRegion>(in _plain);
         var m = UIScreenSpace.LocalToRaylib(item.LocalToScreen, screenHeight);
         bool upright = UIScreenSpace.IsUpright(m);
         var particles = emitter.Particles;

@@ -7,18 +7,23 @@ using Image = Raylib_cs.Image;
 
 namespace Nodeguard.Desktop.UI.Sprites;
 
-/// <summary>A sprite's place in the atlas, its size in texels and the texel border a sliced draw cuts it at (zero: the image's own).</summary>
+/// <summary>
+/// A sprite's cells in the atlas, one for each of its levels (the full size first; see
+/// <see cref="SpriteLevels"/>), its size in texels and the texel border a sliced draw cuts it at
+/// (zero: the image's own).
+/// </summary>
 internal sealed class SpriteRegion
 {
-    public SpriteRegion(AtlasRegion region, int width, int height, Padding border)
+    public SpriteRegion(AtlasRegion[] levels, int width, int height, Padding border)
     {
-        Region = region;
+        Levels = levels;
         Width = width;
         Height = height;
         Border = border;
     }
 
-    public AtlasRegion Region { get; }
+    public AtlasRegion[] Levels { get; }
+    public AtlasRegion Region => Levels[0];
     public int Width { get; }
     public int Height { get; }
     public Padding Border { get; }
@@ -26,19 +31,20 @@ internal sealed class SpriteRegion
 
 /// <summary>
 /// Every sprite an image may use, in the upper part of the user interface's atlas, so images draw
-/// in one batch whatever their sprites. Each sprite has a cell planned from the manifest up front
-/// (largest first, so they all fit); its pixels are read on first use and the mipmaps rebuilt
-/// before the next draw. A name that is neither in the manifest nor built in is logged once and
-/// drawn as a plain rectangle of the image's colour.
+/// in one batch whatever their sprites. Each sprite has cells for its levels planned from the
+/// manifest up front (so all fit); its pixels are read, halved into its levels and written on first
+/// use. A name that is neither in the manifest nor built in is logged once and drawn as a plain
+/// rectangle of the image's colour.
 /// </summary>
 internal sealed class SpriteAtlas
 {
-    private const int LargestSide = 4096;
+    private const int Width2048 = 2048;
+    private const int LargestHeight = 4096;
 
     private readonly SpriteManifest _manifest;
     private readonly AssetRegistry _assets;
     private readonly ErrorLog _log;
-    private readonly Dictionary<string, AtlasCell> _cells = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int X, int Y)[]> _cells = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteRegion?> _loaded = new(StringComparer.Ordinal);
     private IAtlasTexels? _texture;
 
@@ -47,22 +53,24 @@ internal sealed class SpriteAtlas
         _manifest = manifest;
         _assets = assets;
         _log = log;
-        var wanted = new List<(string Name, int Side)>();
+        var wanted = new List<(string Name, int Width, int Height)>();
         foreach (string name in BuiltinSprites.Names)
         {
             var (width, height) = BuiltinSprites.SizeOf(name);
-            wanted.Add((name, AtlasCells.CellSide(width, height)));
+            wanted.Add((name, width, height));
         }
-        foreach (var entry in manifest.Entries) wanted.Add((entry.Name, AtlasCells.CellSide(entry.Width, entry.Height)));
-        wanted.Sort((a, b) => b.Side != a.Side ? b.Side.CompareTo(a.Side) : string.CompareOrdinal(a.Name, b.Name));
-        (Width, Height) = Plan(wanted, _cells);
+        foreach (var entry in manifest.Entries) wanted.Add((entry.Name, entry.Width, entry.Height));
+        // Tallest first, so shelves fill evenly; names break ties, so the layout is the same every run.
+        wanted.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
+        Width = Width2048;
+        Height = Plan(wanted);
     }
 
     /// <summary>The planned part of the atlas: every cell lies in 0..Width, 0..Height.</summary>
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>True when the plan has a cell for <paramref name="name"/> (every shipped and built-in sprite should).</summary>
+    /// <summary>True when the plan has cells for <paramref name="name"/> (every shipped and built-in sprite should).</summary>
     public bool HasCellFor(string name) => _cells.ContainsKey(name);
 
     /// <summary>Hands over the texture the sprites go into (its upper left <see cref="Width"/> x <see cref="Height"/>).</summary>
@@ -78,24 +86,25 @@ internal sealed class SpriteAtlas
         return region;
     }
 
-    /// <summary>The smallest area (sides powers of two, at most twice as wide as high) that holds every cell.</summary>
-    private static (int Width, int Height) Plan(List<(string Name, int Side)> wanted, Dictionary<string, AtlasCell> cells)
+    /// <summary>Places every level's cell (with its border) on shelves; returns the rows used, a multiple of 64.</summary>
+    private int Plan(List<(string Name, int Width, int Height)> wanted)
     {
-        int width = 128, height = 128;
-        while (true)
+        var packer = new Text.ShelfPacker(Width, LargestHeight);
+        int bottom = 0;
+        foreach (var (name, width, height) in wanted)
         {
-            var packer = new AtlasCells(width, height);
-            cells.Clear();
+            int count = SpriteLevels.Count(width, height);
+            var cells = new (int X, int Y)[count];
             bool all = true;
-            foreach (var (name, side) in wanted)
+            for (int level = 0; level < count && all; level++)
             {
-                if (packer.TryAllocate(side, out var cell)) cells[name] = cell;
-                else all = false;
+                var (w, h) = SpriteLevels.SizeOf(width, height, level);
+                all = packer.TryPlace(w + 2, h + 2, out cells[level].X, out cells[level].Y);
+                if (all) bottom = Math.Max(bottom, cells[level].Y + h + 2);
             }
-            if (all || (width >= LargestSide && height >= LargestSide)) return (width, height);
-            if (width == height) width *= 2;
-            else height *= 2;
+            if (all) _cells[name] = cells;
         }
+        return Math.Max(64, (bottom + 63) / 64 * 64);
     }
 
     private SpriteRegion? Load(string name)
@@ -107,18 +116,18 @@ internal sealed class SpriteAtlas
                 _log.Error($"Sprite '{name}' is not in {SpriteManifest.Folder}/{SpriteManifest.FileName}; the image is drawn as a plain rectangle.");
                 return null;
             }
-            if (!_cells.TryGetValue(name, out var cell))
+            if (!_cells.TryGetValue(name, out var cells))
             {
-                _log.Error($"Sprite '{name}' does not fit the sprite atlas ({Width} x {Height}); the image is drawn as a plain rectangle.");
+                _log.Error($"Sprite '{name}' does not fit the sprite atlas ({Width} x {LargestHeight}); the image is drawn as a plain rectangle.");
                 return null;
             }
             if (BuiltinSprites.IsBuiltin(name))
             {
                 var (pixels, width, height) = BuiltinSprites.Make(name);
-                return Place(cell, pixels, width, height, BuiltinSprites.TextureBorder(name));
+                return Place(cells, pixels, width, height, BuiltinSprites.TextureBorder(name));
             }
             _manifest.TryGet(name, out var entry);
-            return LoadFile(name, cell, _assets.PathOf(Path.Combine(SpriteManifest.Folder, entry.File)));
+            return LoadFile(name, cells, entry, _assets.PathOf(Path.Combine(SpriteManifest.Folder, entry.File)));
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
@@ -127,23 +136,21 @@ internal sealed class SpriteAtlas
         }
     }
 
-    private unsafe SpriteRegion LoadFile(string name, AtlasCell cell, string path)
+    private unsafe SpriteRegion LoadFile(string name, (int X, int Y)[] cells, SpriteEntry entry, string path)
     {
         Image image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0) throw new FormatException($"{path} could not be read as an image");
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width > cell.Size || image.Height > cell.Size)
+            if (image.Width != entry.Width || image.Height != entry.Height)
             {
-                _log.Error($"Sprite '{name}' is {image.Width} x {image.Height}, larger than the manifest says; it is scaled down to fit.");
-                float scale = cell.Size / (float)Math.Max(image.Width, image.Height);
-                Raylib.ImageResize(ref image, Math.Max(1, (int)(image.Width * scale)), Math.Max(1, (int)(image.Height * scale)));
+                _log.Error($"Sprite '{name}' is {image.Width} x {image.Height}, not {entry.Width} x {entry.Height} as the manifest says; it is scaled to that.");
+                Raylib.ImageResize(ref image, entry.Width, entry.Height);
             }
             var texels = new Span<byte>(image.Data, image.Width * image.Height * 4);
             AlphaBleed.Apply(texels, image.Width, image.Height);
-            Texture.Write(cell.X, cell.Y, image.Width, image.Height, image.Data, affectsMipmaps: true);
-            return new SpriteRegion(Region(cell, image.Width, image.Height), image.Width, image.Height, default);
+            return Place(cells, texels, image.Width, image.Height, default);
         }
         finally
         {
@@ -151,17 +158,28 @@ internal sealed class SpriteAtlas
         }
     }
 
-    private unsafe SpriteRegion Place(AtlasCell cell, byte[] pixels, int width, int height, Padding border)
+    /// <summary>Writes the sprite and its smaller levels, each with its border, into their cells.</summary>
+    private unsafe SpriteRegion Place((int X, int Y)[] cells, ReadOnlySpan<byte> pixels, int width, int height, Padding border)
     {
-        fixed (byte* data = pixels)
+        var levels = new AtlasRegion[cells.Length];
+        byte[] level = pixels.ToArray(), half = new byte[level.Length];
+        byte[] bordered = new byte[(width + 2) * (height + 2) * 4];
+        int w = width, h = height;
+        for (int i = 0; i < cells.Length; i++)
         {
-            Texture.Write(cell.X, cell.Y, width, height, data, affectsMipmaps: true);
+            if (i > 0)
+            {
+                SpriteLevels.Halve(level, w, h, half);
+                (level, half) = (half, level);
+                (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            }
+            SpriteLevels.WithBorder(level, w, h, bordered);
+            fixed (byte* data = bordered) Texture.Write(cells[i].X, cells[i].Y, w + 2, h + 2, data);
+            // The region is the level's own texels, inside the border.
+            levels[i] = AtlasRegion.OfTexels(cells[i].X + 1, cells[i].Y + 1, w, h, Texture.Width, Texture.Height);
         }
-        return new SpriteRegion(Region(cell, width, height), width, height, border);
+        return new SpriteRegion(levels, width, height, border);
     }
 
     private IAtlasTexels Texture => _texture ?? throw new InvalidOperationException("The sprite atlas has no texture yet.");
-
-    private AtlasRegion Region(AtlasCell cell, int width, int height) =>
-        AtlasRegion.OfTexels(mipmapped: true, cell.X, cell.Y, width, height, Texture.Width, Texture.Height);
 }

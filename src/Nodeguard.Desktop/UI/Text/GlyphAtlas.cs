@@ -138,10 +138,10 @@ internal sealed class GlyphAtlas
             }
             fixed (uint* pixels = _staging)
             {
-                Texture.Write(x, _top + y, w, h, pixels, affectsMipmaps: false);
+                Texture.Write(x, _top + y, w, h, pixels);
             }
             GlyphsRasterised++;
-            var region = AtlasRegion.OfTexels(mipmapped: false, x, _top + y, w, h, Texture.Width, Texture.Height);
+            var region = AtlasRegion.OfTexels(x, _top + y, w, h, Texture.Width, Texture.Height);
             return new AtlasGlyph(region, w, h, info->OffsetX - Padding, info->OffsetY - baseline - Padding, emPixels);
         }
         finally
@@ -173,7 +173,7 @@ internal sealed class GlyphAtlas
         _packer.TryPlace(WhiteSide, WhiteSide, out int x, out int y);
         uint* white = stackalloc uint[WhiteSide * WhiteSide];
         new Span<uint>(white, WhiteSide * WhiteSide).Fill(0xFFFFFFFFu);
-        Texture.Write(x, _top + y, WhiteSide, WhiteSide, white, affectsMipmaps: false);
-        WhiteBlock = AtlasRegion.OfTexels(mipmapped: false, x + 1, _top + y + 1, WhiteSide - 2, WhiteSide - 2, Texture.Width, Texture.Height);
+        Texture.Write(x, _top + y, WhiteSide, WhiteSide, white);
+        WhiteBlock = AtlasRegion.OfTexels(x + 1, _top + y + 1, WhiteSide - 2, WhiteSide - 2, Texture.Width, Texture.Height);
     }
 }

@@ -1,44 +1,50 @@
+using Nodeguard.Desktop.UI;
 using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Sprites;
 using Nodeguard.Desktop.UI.Text;
 
 namespace Nodeguard.Desktop.Tests.UI.Batching;
 
-/// <summary>The atlases' packers never overlap cells, keep sprite cells aligned for their mipmaps and say when they are full.</summary>
+/// <summary>The atlases' packers never overlap cells and say when they are full; sprites bring their smaller levels, each in a cell of its own.</summary>
 public sealed class AtlasPackingTests
 {
     private static bool Overlap((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>
         a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
     [Fact]
-    public void Sprite_cells_are_aligned_to_their_side_never_overlap_and_fill_the_atlas_exactly()
+    public void A_sprites_levels_halve_it_as_mipmaps_do_and_their_cells_repeat_the_edge()
     {
-        var cells = new AtlasCells(512, 256);
-        var sides = new List<int> { 256, 128, 32, 128, 64, 64, 64, 64 };
-        sides.AddRange(Enumerable.Repeat(32, 15));
-        var placed = new List<(int X, int Y, int W, int H)>();
-        foreach (int side in sides)
+        // 4 x 2 texels: red, green, blue, white on top; black, black, white, white below.
+        byte[] texels =
         {
-            Assert.True(cells.TryAllocate(side, out var cell), $"a {side} cell");
-            Assert.Equal(0, cell.X % side);
-            Assert.Equal(0, cell.Y % side);
-            Assert.InRange(cell.X + side, side, 512);
-            Assert.InRange(cell.Y + side, side, 256);
-            var rect = (cell.X, cell.Y, side, side);
-            Assert.DoesNotContain(placed, p => Overlap(p, rect));
-            placed.Add(rect);
-        }
-        // 256² + 2 x 128² + 4 x 64² + 16 x 32² = 512 x 256: nothing is left.
-        Assert.False(cells.TryAllocate(32, out _));
+            255, 0, 0, 255,   0, 255, 0, 255,   0, 0, 255, 255,   255, 255, 255, 255,
+            0, 0, 0, 255,     0, 0, 0, 255,     255, 255, 255, 0, 255, 255, 255, 0,
+        };
+        var half = new byte[2 * 1 * 4];
+        SpriteLevels.Halve(texels, 4, 2, half);
+        Assert.Equal(new byte[] { 64, 64, 0, 255, 191, 191, 255, 128 }, half);
+
+        var bordered = new byte[4 * 3 * 4];
+        SpriteLevels.WithBorder(half, 2, 1, bordered);
+        // Every row of the cell is the level's row with its first and last texel repeated outward.
+        for (int row = 0; row < 3; row++)
+            Assert.Equal(new byte[] { 64, 64, 0, 255, 64, 64, 0, 255, 191, 191, 255, 128, 191, 191, 255, 128 }, bordered.AsSpan(row * 16, 16).ToArray());
+
+        Assert.Equal(5, SpriteLevels.Count(128, 128));   // 128, 64, 32, 16, 8
+        Assert.Equal(1, SpriteLevels.Count(8, 8));
+        Assert.Equal(5, SpriteLevels.Count(100, 60));    // 100 x 60, 50 x 30, 25 x 15, 12 x 7, 6 x 3
     }
 
     [Theory]
-    [InlineData(128, 128, 128)]
-    [InlineData(100, 60, 128)]
-    [InlineData(129, 1, 256)]
-    [InlineData(1, 1, 1)]
-    public void A_sprite_takes_the_power_of_two_cell_that_holds_it(int width, int height, int side) =>
-        Assert.Equal(side, AtlasCells.CellSide(width, height));
+    [InlineData(0.5f, 0)]   // magnified: the full size
+    [InlineData(1.3f, 0)]
+    [InlineData(1.5f, 1)]
+    [InlineData(4f, 2)]     // a quarter of the size: the level a quarter as large
+    [InlineData(5.5f, 2)]
+    [InlineData(6f, 3)]
+    [InlineData(1000f, 4)]  // never past the smallest level
+    public void A_shape_draws_from_the_level_nearest_its_size(float texelsPerPixel, int level) =>
+        Assert.Equal(level, UIBatch.Level(5, texelsPerPixel));
 
     [Fact]
     public void Glyph_shelves_never_overlap_stay_inside_and_report_a_full_atlas()
@@ -71,24 +77,8 @@ public sealed class AtlasPackingTests
         var atlas = new SpriteAtlas(manifest, assets, log);
         Assert.True(atlas.HasCellFor(BuiltinSprites.Rounded));
         foreach (var entry in manifest.Entries) Assert.True(atlas.HasCellFor(entry.Name), entry.Name);
-        Assert.InRange(atlas.Width * atlas.Height, 1, 2048 * 2048);
-    }
-
-    [Theory]
-    [InlineData(0.5f, -1f, 0.5f)]  // magnified: the full-size level, held half a texel in
-    [InlineData(1f, 0f, 0.5f)]
-    [InlineData(4f, 2f, 2f)]       // a quarter of the size: level 2, whose texels are four wide
-    [InlineData(3f, 1.585f, 2f)]   // between levels 1 and 2: held inside the coarser one
-    public void Sprites_sample_the_level_their_size_on_screen_asks_for(float texelsPerPixel, float lod, float insetTexels)
-    {
-        var region = AtlasRegion.OfTexels(mipmapped: true, 128, 0, 128, 128, 1024, 1024);
-        var sampling = region.SamplingFor(texelsPerPixel, 1024, 1024);
-        Assert.Equal(lod, sampling.Lod, 3);
-        Assert.Equal(128f + insetTexels, sampling.ClampU0 / 65535f * 1024f, 1);
-        Assert.Equal(256f - insetTexels, sampling.ClampU1 / 65535f * 1024f, 1);
-
-        // Glyphs and plain colour always read the full-size level.
-        var glyph = AtlasRegion.OfTexels(mipmapped: false, 128, 0, 16, 16, 1024, 1024).SamplingFor(texelsPerPixel, 1024, 1024);
-        Assert.Equal(0f, glyph.Lod);
+        Assert.Equal(2048, atlas.Width);
+        // Room is left below for the glyphs in a 2048 x 2048 texture.
+        Assert.InRange(atlas.Height, 64, 2048 - UIRendererLayout.LeastGlyphRows);
     }
 }

@@ -10,13 +10,13 @@ namespace Nodeguard.Desktop.Tests.UI.Batching;
 public sealed class UIBatchClipTests
 {
     private const int Atlas = 256;
-    private static readonly AtlasRegion Region = AtlasRegion.OfTexels(mipmapped: false, 0, 0, 256, 256, Atlas, Atlas);
+    private static readonly AtlasRegion Region = AtlasRegion.OfTexels(0, 0, 256, 256, Atlas, Atlas);
 
     /// <summary>A 100 x 100 clip box at (50, 50).</summary>
     private static UIBatch Clipped()
     {
         var batch = new UIBatch();
-        batch.Clear(Atlas, Atlas);
+        batch.Clear();
         batch.SetClip(true, 50, 50, 100, 100);
         return batch;
     }
@@ -95,7 +95,7 @@ public sealed class UIBatchClipTests
     public void A_batch_past_sixteen_bit_indices_goes_on_in_another_run_that_still_draws_every_shape()
     {
         var batch = new UIBatch();
-        batch.Clear(Atlas, Atlas);
+        batch.Clear();
         for (int i = 0; i < 20000; i++) batch.Rect(Region, i % 100, i / 100, 1f, 1f, 0f, 0f, 1f, 1f, 0xFFFFFFFFu);
 
         Assert.Equal(2, batch.DrawCalls);
@@ -110,12 +110,12 @@ public sealed class UIBatchClipTests
     public void Triangles_are_cut_and_nothing_is_cut_without_a_clip()
     {
         var batch = Clipped();
-        batch.Triangle(Region, new Vector2(0f, 100f), Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero, new Vector2(100f, 0f), Vector2.Zero, 0xFFFFFFFFu);
+        batch.Triangle(new Vector2(0f, 100f), Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero, new Vector2(100f, 0f), Vector2.Zero, 0xFFFFFFFFu);
         // The box's corner lies on the triangle's long side: the square x 50..100, y 50..100 is all that is left.
         Assert.Equal(2500.0, Area(batch), 3);
         AssertInsideBox(batch);
 
-        batch.Clear(Atlas, Atlas);
+        batch.Clear();
         batch.Rect(Region, 0f, 0f, 200f, 200f, 0f, 0f, 1f, 1f, 0xFFFFFFFFu);
         Assert.Equal(40000.0, Area(batch), 3);
     }
