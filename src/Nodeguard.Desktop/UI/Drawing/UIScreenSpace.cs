@@ -27,7 +27,8 @@ internal static class UIScreenSpace
         localToRaylib.M12 == 0f && localToRaylib.M21 == 0f && localToRaylib.M11 > 0f && localToRaylib.M22 < 0f;
 
     /// <summary>
-    /// The scissor box for a clip rectangle in engine pixels: Raylib's top-left corner and size, edges
+    /// The clip box for a clip rectangle in engine pixels (what a scissor box would let through; the
+    /// batch cuts shapes to it): Raylib's top-left corner and size, edges
     /// rounded to the nearest pixel (so two masks that meet share their edge) and kept on screen.
     /// </summary>
     public static ScissorBox Scissor(Rect clip, int screenWidth, int screenHeight)
