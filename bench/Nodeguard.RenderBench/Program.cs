@@ -106,7 +106,6 @@ public static class Program
         ui?.Begin();
         for (int i = 0; i < frames; i++)
         {
-            if (screenshot is not null && i == frames - 1) desktop.RequestScreenshot(screenshot);
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
             double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -130,8 +129,15 @@ public static class Program
         }
         ui?.End();
         if (result is null) return;
-        result.AddTotals(frames, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderAllocated,
-            (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds, Stopwatch.GetElapsedTime(wallBefore).TotalSeconds);
+        var totals = (Allocated: GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Cpu: (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds,
+            Wall: Stopwatch.GetElapsedTime(wallBefore).TotalSeconds);
+        if (screenshot is not null)
+        {
+            // One more frame, not measured: saving the picture allocates.
+            desktop.RequestScreenshot(screenshot);
+            host.RunFrame();
+        }
+        result.AddTotals(frames, totals.Allocated, renderAllocated, totals.Cpu, totals.Wall);
         var s = desktop.RenderStatistics;
         result.Scene = $"{s.Renderers} renderers, {s.Instances} mesh instances, {s.SpriteVertices} sprite vertices, {s.Triangles} triangles, {s.DrawCalls} draw calls, {s.MeshUploads} mesh uploads";
     }
