@@ -17,7 +17,9 @@ namespace Nodeguard.BoardPictures;
 /// the tests' sound player up to the wave asked for (and some seconds into it), then drawn in the real
 /// window and saved. With --click-check it instead waits for one click and reports whether its press and
 /// release arrived within one frame and where (the window button events at work).
+/// With --screen NAME it sets up one of the menus at the foot of the screen first (see <see cref="MenuScreens"/>).
 /// Usage: Nodeguard.BoardPictures --out DIR [--wave N] [--into SECONDS] [--sizes 540x960,360x960,960x600] [--seed N] [--names LOCALE]
+///        [--screen boss-list|race-upgrades|skill-bar]
 ///        Nodeguard.BoardPictures --click-check [--frames N]
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
@@ -31,6 +33,8 @@ public static class Program
         double into = DoubleOption(args, "--into", 8);
         int seed = IntOption(args, "--seed", 1);
         var sizes = Sizes(StringOption(args, "--sizes") ?? "540x960");
+        string? screen = StringOption(args, "--screen");
+        if (screen is not null && !MenuScreens.IsKnown(screen)) throw new ArgumentException($"no screen '{screen}'");
         Directory.CreateDirectory(output);
 
         using var battle = new ShippedBattle(seed: seed, beforeLoad: OwnEveryTopTurret);
@@ -50,7 +54,8 @@ public static class Program
                 Raylib.SetWindowMinSize(200, 200);
                 Raylib.SetWindowSize(width, height);
                 for (int i = 0; i < 20; i++) Frame(battle, desktop);
-                string path = Path.Combine(output, $"board-wave{manager.Wave:00}-{desktop.ScreenWidth}x{desktop.ScreenHeight}.png");
+                if (screen is not null) MenuScreens.Arrange(screen, battle, () => Frame(battle, desktop));
+                string path = Path.Combine(output, $"{screen ?? "board"}-wave{manager.Wave:00}-{desktop.ScreenWidth}x{desktop.ScreenHeight}.png");
                 desktop.RequestScreenshot(path);
                 Frame(battle, desktop);
                 Console.WriteLine($"saved {desktop.LastScreenshot?.Path} ({desktop.LastScreenshot?.Verdict.Describe()})");

@@ -20,6 +20,7 @@ public static partial class IconCatalog
         icons.AddRange(SystemButtonIcons.All());
         icons.AddRange(GameButtonIcons.All());
         icons.AddRange(BattleMenuIcons.All());
+        icons.AddRange(SideMenuIcons.All());
 
         var names = new HashSet<string>();
         foreach (IconDefinition icon in icons)

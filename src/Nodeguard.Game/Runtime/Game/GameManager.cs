@@ -398,6 +398,9 @@ public sealed class GameManager : DataAsset
 
     public int GetRaceLevel(TurretRace race) => _raceLevels.TryGetValue(race, out int level) ? level : 0;
 
+    /// <summary>The race stands at the turret level limit: an upgrade would do nothing.</summary>
+    public bool IsRaceTopLevel(TurretRace race) => GetRaceLevel(race) >= _gameConfig.TurretMaxLevel;
+
     /// <summary>
     /// One level more, up to the limit. The race's turrets take the new level before race-upgraded is
     /// raised, so every listener sees the new damage totals. The gas is spent by the caller beforehand.

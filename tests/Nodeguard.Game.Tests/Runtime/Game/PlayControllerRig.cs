@@ -13,8 +13,8 @@ namespace Nodeguard.Game.Tests.Runtime.Game;
 
 /// <summary>
 /// The shipped battle with the controller's view of it recorded: the menus it opens (the scene's own
-/// turret and gas-miner menus, stand-ins for the boss menu and the game-end panel), the toasts, banners,
-/// sounds and menu openings it raises.
+/// turret, gas-miner and boss menus, a stand-in for the game-end panel), the toasts, banners, sounds and
+/// menu openings it raises.
 /// </summary>
 internal sealed class PlayControllerRig : IDisposable
 {
@@ -41,11 +41,11 @@ internal sealed class PlayControllerRig : IDisposable
             assets.Get<GameEventBool>(ChannelNames.GameOver).AddListener(v => GameOvers.Add(v));
         });
 
-        // The scene's own pop-up menus; stand-ins for the menu and panel that the interface does not build yet.
+        // The scene's own menus; a stand-in for the panel that the interface does not build yet.
         TurretMenu = Battle.FindAnywhere<UITurretMenu>() ?? throw new InvalidOperationException("The scene has no turret menu.");
         GasMinerMenu = Battle.FindAnywhere<UIGasMinerMenu>() ?? throw new InvalidOperationException("The scene has no gas-miner menu.");
+        BossMenu = Battle.FindAnywhere<UIBossMenu>() ?? throw new InvalidOperationException("The scene has no boss menu.");
         SceneObject ui = Battle.Runtime.CreateObject("UI");
-        BossMenu = ui.AddComponent<UIBossMenu>();
         PanelGameEnd = ui.AddComponent<UIPanelGameEnd>();
         Controller.Enabled = false;
         Controller._turretMenu = TurretMenu;
@@ -63,6 +63,9 @@ internal sealed class PlayControllerRig : IDisposable
     public UIGasMinerMenu GasMinerMenu { get; }
     public UIBossMenu BossMenu { get; }
     public UIPanelGameEnd PanelGameEnd { get; }
+
+    /// <summary>How far the boss release button's cooldown ring has filled, as the player sees it.</summary>
+    public float BossReleaseRing => BossMenu._iconButton!._imageCooldownProgress!.FillAmount;
 
     /// <summary>"Crystal+2", "Crystal+20 Core+3 (rage)".</summary>
     public List<string> Toasts { get; } = new();

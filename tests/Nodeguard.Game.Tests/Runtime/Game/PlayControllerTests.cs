@@ -61,8 +61,10 @@ public sealed class PlayControllerTests : IDisposable
     [Fact]
     public void The_first_wave_countdown_starts_the_boss_release_cooldown_and_every_countdown_refreshes_the_save_record()
     {
+        Assert.Equal(0f, _rig.BossReleaseRing);
         _rig.Battle.StepSeconds(Config.WaveInitTime + 0.1);
-        Assert.Equal(1, _rig.BossMenu.InitialCooldownStarts);
+        float started = _rig.BossReleaseRing;
+        Assert.InRange(started, 1e-4f, 0.25f / Config.BossInitialCooldownTime);
 
         Manager.ConsumeCrystal(Config.TurretBuildCost);
         Controller.OnBuildTurret(_rig.Node(0));
@@ -73,7 +75,9 @@ public sealed class PlayControllerTests : IDisposable
         _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.WavePrepared).AddListener(_ => atCountdown = (Manager.Wave, Manager.CrystalAmount));
         double cycle = Config.WaveSpawnCount * Config.WaveSpawnInterval;
         _rig.Battle.StepSeconds(cycle + 0.1);
-        Assert.Equal(1, _rig.BossMenu.InitialCooldownStarts);
+        // The next countdown does not start the ring again: it has filled on from where it was.
+        Assert.Equal(started + (float)(cycle + 0.1) / Config.BossInitialCooldownTime, _rig.BossReleaseRing, 2);
+        Assert.False(_rig.BossMenu.ReleaseReady);
         Assert.NotEqual(default, atCountdown);
         Assert.Equal(_rig.Node(0).GridUnit.Index, Assert.Single(Manager.GameSaveData.Turrets).NodeIndex);
         Assert.Equal(atCountdown, (Manager.GameSaveData.Wave, Manager.GameSaveData.CrystalAmount));

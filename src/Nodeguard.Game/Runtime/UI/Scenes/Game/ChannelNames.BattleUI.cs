@@ -9,7 +9,7 @@ public static partial class ChannelNames
     /// </summary>
     public const string MutexMenuClose = "MutexMenuClose";
 
-    /// <summary>The boss menu started a release cooldown (<c>GameEvent</c>), heard by the tutorials.</summary>
+    /// <summary>The boss menu's release cooldown has run: a boss can be released (<c>GameEvent</c>), heard by the tutorials.</summary>
     public const string BossCooldown = "BossCooldown";
 
     /// <summary>A boss of the list was chosen for the information panel (<c>GameEventInt</c>, a <see cref="Units.Enemies.Bosses.BossType"/> value).</summary>

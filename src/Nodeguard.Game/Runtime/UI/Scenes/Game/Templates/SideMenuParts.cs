@@ -1,0 +1,120 @@
+using System.Numerics;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.UI.Widgets;
+using Nodeguard.Game.Runtime.UI.Widgets.Templates;
+
+namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
+
+/// <summary>
+/// What the menus at the foot of the battle screen are made of: round icon buttons with a coloured rim,
+/// the trays their lists slide out in (a dark rounded panel with a thin rim and a title), small pills for
+/// levels and badges, and sparks.
+/// </summary>
+public static class SideMenuParts
+{
+    public static readonly Color Plate = new(0.085f, 0.105f, 0.155f, 0.97f);
+    public static readonly Color TrayRim = new(0.3f, 0.42f, 0.6f, 0.95f);
+    public static readonly Color Tile = new(0.15f, 0.18f, 0.25f);
+    public static readonly Color TileRim = new(0.26f, 0.31f, 0.41f);
+    public static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    public static readonly Color GoldInk = new(0.3f, 0.17f, 0.02f);
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.62f);
+    public static readonly Color BossRim = new(0.92f, 0.33f, 0.33f);
+    public static readonly Color GasRim = new(0.32f, 0.85f, 0.42f);
+    public static readonly Color Short = new(1f, 0.45f, 0.42f);
+
+    public const float TrayRadius = 34f;
+
+    /// <summary>
+    /// A round button centred on <paramref name="position"/>: a rim disc (the hit area), a plate and an
+    /// icon. Pressing darkens the plate.
+    /// </summary>
+    public static Button RoundButton(string name, RectTransform parent, Vector2 anchor, float diameter, Vector2 position,
+        Color rim, string icon, float iconShare = 0.62f)
+    {
+        var rimImage = UIBuild.Image(name, parent, anchor, new Vector2(diameter), position, rim, UIBuild.CircleSprite);
+        rimImage.RectTransform.Pivot = new Vector2(0.5f);
+        var plate = Disc("Plate", rimImage.RectTransform, diameter - 12f, Plate);
+        var glyph = UIBuild.Image("Icon", rimImage.RectTransform, new Vector2(0.5f), new Vector2(diameter * iconShare), Vector2.Zero, Color.White, icon);
+        glyph.PreserveAspect = true;
+        glyph.RaycastTarget = false;
+        return rimImage.SceneObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = plate;
+            b.Colors = new ColorTint(Color.White, new Color(1.15f, 1.15f, 1.2f), new Color(0.65f, 0.68f, 0.75f), Color.White);
+        });
+    }
+
+    /// <summary>A disc centred in its parent that takes no taps.</summary>
+    public static Image Disc(string name, RectTransform parent, float diameter, Color color)
+    {
+        var disc = UIBuild.Image(name, parent, new Vector2(0.5f), new Vector2(diameter), Vector2.Zero, color, UIBuild.CircleSprite);
+        disc.RaycastTarget = false;
+        return disc;
+    }
+
+    /// <summary>
+    /// A tray: a rounded panel with a thin rim, anchored at the bottom centre of <paramref name="parent"/>
+    /// with its pivot at its own bottom, and its title in the top left. Returns the panel's rectangle.
+    /// </summary>
+    public static RectTransform Tray(string name, RectTransform parent, Vector2 size, float bottom, LocalizedString title)
+    {
+        var rim = UIBuild.Rounded(name, parent, new Vector2(0.5f, 0f), size, new Vector2(0f, bottom), TrayRim, TrayRadius);
+        rim.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), size - new Vector2(6f), Vector2.Zero, Plate, TrayRadius - 3f);
+        surface.RaycastTarget = false;
+        var caption = UIBuild.LocalizedLabel(UIBuild.Rect("Title", rim.RectTransform, new Vector2(0f, 1f), new Vector2(size.X - 64f, 56f), new Vector2(32f, -14f)),
+            title, 38f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
+        caption.Overflow = TextOverflow.Ellipsis;
+        return rim.RectTransform;
+    }
+
+    /// <summary>A small rounded plate with a label on it; returns the label.</summary>
+    public static Label Pill(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color plate, Color ink, float fontSize)
+    {
+        var pill = UIBuild.Rounded(name, parent, anchor, size, position, plate, size.Y * 0.5f);
+        pill.RaycastTarget = false;
+        var label = UIBuild.Label(UIBuild.Fill("Label", pill.RectTransform, new Padding(8f, 8f, 2f, 2f)), fontSize, ink, BoxAlignment.Center, bold: true);
+        label.PlainText = true;
+        return label;
+    }
+
+    /// <summary>Sparks over a rectangle: <paramref name="burst"/> at each play, or a steady stream while playing when <paramref name="rate"/> is above 0.</summary>
+    public static UIParticleEmitter Sparks(string name, RectTransform parent, Vector2 size, Color color, int burst, float rate = 0f, bool scaledTime = false)
+    {
+        var rect = UIBuild.Rect(name, parent, new Vector2(0.5f), size, Vector2.Zero);
+        return rect.SceneObject.AddComponent<UIParticleEmitter>(e =>
+        {
+            e.Burst = burst;
+            e.Rate = rate;
+            e.Duration = rate > 0f ? 0f : 0.05f;
+            e.Lifetime = 0.7f;
+            e.Speed = size.X * 0.35f;
+            e.StartSize = MathF.Max(8f, size.X * 0.09f);
+            e.StartColor = color;
+            e.EndColor = color.WithAlpha(0f);
+            e.MaxParticles = Math.Max(16, burst * 2);
+            e.UseUnscaledTime = !scaledTime;
+        });
+    }
+
+    /// <summary>Lets the label shrink down to <paramref name="min"/> to fit its rectangle (long words of some languages), never grow.</summary>
+    public static Label Fit(Label label, float min)
+    {
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = Math.Min(min, label.FontSize);
+        label.AutoSize = true;
+        return label;
+    }
+
+    /// <summary>An icon that takes no taps.</summary>
+    public static Image Icon(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string? sprite, Color? color = null)
+    {
+        var icon = UIBuild.Image(name, parent, anchor, new Vector2(size), position, color ?? Color.White, sprite);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+}
