@@ -1,6 +1,9 @@
 // Modes of the bench (default: the BenchmarkDotNet suites):
 //   --quick [frames] [--silent]               the heavy battle's frames, plain
 //   --shooting [frames] [--silent] [--sample] turrets of every fire mode shooting into the wave
+//   --side-menus [frames] [--sample]          the menus at the foot of the battle screen at work (bar expanded,
+//                                             cooldowns, a status icon, the boss ring, the boss list out): bytes
+//                                             allocated per frame
 //   --battle [seed]                           a whole 40-wave battle played by the tests' sound player (seed 1 by
 //                                             default): late-game (wave 30+) median and p99 frame time, bytes
 //                                             allocated per frame and pool creations, then how many times faster
@@ -33,6 +36,13 @@ if (scaling >= 0)
 {
     int frames = scaling + 1 < args.Length && int.TryParse(args[scaling + 1], out int n) && n > 0 ? n : 1500;
     return ScalingRun.Run(frames);
+}
+// "--side-menus [frames] [--sample]": the boss menu, the upgrade menu and the skill bar at work before the first wave.
+int sideMenus = Array.IndexOf(args, "--side-menus");
+if (sideMenus >= 0)
+{
+    int frames = sideMenus + 1 < args.Length && int.TryParse(args[sideMenus + 1], out int n) && n > 0 ? n : 300;
+    return SideMenuRun.Run(frames, Array.IndexOf(args, "--sample") >= 0);
 }
 int wholeBattle = Array.IndexOf(args, "--battle");
 if (wholeBattle >= 0)

@@ -44,13 +44,18 @@ public sealed class UISkillStatusItem : PoolableObject
         _countdown = StartRoutine(Countdown(_skill.Duration));
     }
 
-    protected override void OnCreated() => _onStatusComplete = OnStatusComplete;
+    // Heard from creation to destruction, not while shown: a channel swaps its listener array at every
+    // change, and an icon comes and goes with every lasting release. A pooled icon has no skill and ignores it.
+    protected override void OnCreated()
+    {
+        _onStatusComplete = OnStatusComplete;
+        _eventSkillStatusComplete?.AddListener(_onStatusComplete);
+    }
 
-    protected override void OnEnabled() => _eventSkillStatusComplete?.AddListener(_onStatusComplete!);
+    protected override void OnDestroyed() => _eventSkillStatusComplete?.RemoveListener(_onStatusComplete!);
 
     protected override void OnDisabled()
     {
-        _eventSkillStatusComplete?.RemoveListener(_onStatusComplete!);
         _countdown = null;
         _skill = null;
     }
@@ -72,7 +77,7 @@ public sealed class UISkillStatusItem : PoolableObject
 
     private void OnStatusComplete(Skill skill)
     {
-        if (!ReferenceEquals(skill, _skill)) return;
+        if (_skill is null || !ReferenceEquals(skill, _skill)) return;
         StopRoutine(_countdown);
         _countdown = null;
         Release();
