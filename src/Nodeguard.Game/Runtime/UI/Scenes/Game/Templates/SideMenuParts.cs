@@ -1,7 +1,10 @@
 using System.Numerics;
+using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 
@@ -16,7 +19,7 @@ public static class SideMenuParts
 {
     public static readonly Color Plate = new(0.085f, 0.105f, 0.155f, 0.97f);
     public static readonly Color TrayRim = new(0.3f, 0.42f, 0.6f, 0.95f);
-    public static readonly Color Tile = new(0.15f, 0.18f, 0.25f);
+    public static readonly Color TileSurface = new(0.15f, 0.18f, 0.25f);
     public static readonly Color TileRim = new(0.26f, 0.31f, 0.41f);
     public static readonly Color Gold = new(1f, 0.78f, 0.25f);
     public static readonly Color GoldInk = new(0.3f, 0.17f, 0.02f);
@@ -26,6 +29,10 @@ public static class SideMenuParts
     public static readonly Color Short = new(1f, 0.45f, 0.42f);
 
     public const float TrayRadius = 34f;
+    public const float SlideSeconds = 0.28f;
+
+    /// <summary>How a plate answers the pointer: a little brighter under it, darker while pressed.</summary>
+    public static readonly ColorTint PressTint = new(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.68f, 0.7f, 0.77f), Color.White);
 
     /// <summary>
     /// A round button centred on <paramref name="position"/>: a rim disc (the hit area), a plate and an
@@ -40,12 +47,44 @@ public static class SideMenuParts
         var glyph = UIBuild.Image("Icon", rimImage.RectTransform, new Vector2(0.5f), new Vector2(diameter * iconShare), Vector2.Zero, Color.White, icon);
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
-        return rimImage.SceneObject.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = plate;
-            b.Colors = new ColorTint(Color.White, new Color(1.15f, 1.15f, 1.2f), new Color(0.65f, 0.68f, 0.75f), Color.White);
-        });
+        return Press(rimImage.SceneObject, plate);
     }
+
+    /// <summary>A button on <paramref name="target"/>'s object that tints <paramref name="plate"/> as it is pointed at and pressed.</summary>
+    public static Button Press(SceneObject target, UIGraphic plate) => target.AddComponent<Button>(b =>
+    {
+        b.TargetGraphic = plate;
+        b.Colors = PressTint;
+    });
+
+    /// <summary>
+    /// A tile centred on <paramref name="centre"/> in the bottom middle of <paramref name="parent"/>: a rim with a
+    /// surface inset in it. Returns the rim (the hit area, named <paramref name="name"/>) and gives the surface.
+    /// </summary>
+    public static Image Tile(string name, RectTransform parent, Vector2 size, Vector2 centre, float radius, out Image surface)
+    {
+        var rim = UIBuild.Rounded(name, parent, new Vector2(0.5f, 0f), size, centre, TileRim, radius);
+        rim.RectTransform.Pivot = new Vector2(0.5f);
+        surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), size - new Vector2(8f), Vector2.Zero, TileSurface, radius - 4f);
+        surface.RaycastTarget = false;
+        return rim;
+    }
+
+    /// <summary>An animator of looks on real time, so the interface answers during a pause too.</summary>
+    public static Animator Looks(SceneObject target, AnimatorController controller) => target.AddComponent<Animator>(a =>
+    {
+        a.UpdateMode = AnimatorUpdateMode.Unscaled;
+        a.Controller = controller;
+    });
+
+    /// <summary>The slide of a tray: up out of the clipped room below it, easing in.</summary>
+    public static UISlideMenu Slide(RectTransform holder, RectTransform tray) => holder.SceneObject.AddComponent<UISlideMenu>(s =>
+    {
+        s._menuBody = tray;
+        s._slideDirection = new Vector2(0f, 1f);
+        s._slideDuration = SlideSeconds;
+        s._slideAnimationCurve = UICurve.EaseOut();
+    });
 
     /// <summary>A disc centred in its parent that takes no taps.</summary>
     public static Image Disc(string name, RectTransform parent, float diameter, Color color)

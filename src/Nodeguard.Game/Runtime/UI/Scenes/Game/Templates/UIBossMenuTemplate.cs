@@ -90,13 +90,7 @@ public static class UIBossMenuTemplate
         Card(tray, out CardParts parts);
         Items(tray, w, level);
 
-        var slide = holder.SceneObject.AddComponent<UISlideMenu>(s =>
-        {
-            s._menuBody = tray;
-            s._slideDirection = new Vector2(0f, 1f);
-            s._slideDuration = 0.28f;
-            s._slideAnimationCurve = UICurve.EaseOut();
-        });
+        var slide = SideMenuParts.Slide(holder, tray);
 
         return holder.SceneObject.AddComponent<UIBossMenu>(m =>
         {
@@ -155,11 +149,7 @@ public static class UIBossMenuTemplate
         });
         ready = badge.RectTransform.ParentRect!;
         ready.Pivot = new Vector2(0.5f, 0f);
-        return track.SceneObject.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = plate;
-            b.Colors = new ColorTint(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.7f, 0.72f, 0.78f), Color.White);
-        });
+        return SideMenuParts.Press(track.SceneObject, plate);
     }
 
     private sealed record CardParts(Image Portrait, Label Level, Label Name, Label Health, Label Speed, Label Crystals, Label Cores);
@@ -167,7 +157,7 @@ public static class UIBossMenuTemplate
     /// <summary>The chosen boss's card across the top of the tray.</summary>
     private static void Card(RectTransform tray, out CardParts parts)
     {
-        var card = UIBuild.Rounded("Card", tray, new Vector2(0.5f, 1f), new Vector2(TraySize.X - 48f, 226f), new Vector2(0f, -76f), SideMenuParts.Tile, 26f);
+        var card = UIBuild.Rounded("Card", tray, new Vector2(0.5f, 1f), new Vector2(TraySize.X - 48f, 226f), new Vector2(0f, -76f), SideMenuParts.TileSurface, 26f);
         card.RectTransform.Pivot = new Vector2(0.5f, 1f);
         card.RaycastTarget = false;
         var c = card.RectTransform;
@@ -239,31 +229,20 @@ public static class UIBossMenuTemplate
 
     private static void Item(RectTransform row, BossType type, Vector2 centre, BossMenuWiring w, LocalizedString level)
     {
-        var rim = UIBuild.Rounded(type.ToString(), row, new Vector2(0.5f, 0f), ItemSize, centre, SideMenuParts.TileRim, 24f);
-        rim.RectTransform.Pivot = new Vector2(0.5f);
+        var rim = SideMenuParts.Tile(type.ToString(), row, ItemSize, centre, 24f, out Image surface);
         var obj = rim.SceneObject;
-        var surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), ItemSize - new Vector2(8f), Vector2.Zero, SideMenuParts.Tile, 20f);
-        surface.RaycastTarget = false;
         var icon = SideMenuParts.Icon("Icon", rim.RectTransform, new Vector2(0.5f, 1f), 112f, new Vector2(0f, -12f), null);
         icon.RectTransform.Pivot = new Vector2(0.5f, 1f);
         var label = UIBuild.Label(UIBuild.Rect("Level", rim.RectTransform, new Vector2(0.5f, 0f), new Vector2(ItemSize.X - 12f, 40f), new Vector2(0f, 12f), new Vector2(0.5f, 0f)),
             28f, UIPalette.TextPrimary, BoxAlignment.Center, bold: true);
 
-        obj.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = surface;
-            b.Colors = new ColorTint(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.7f, 0.72f, 0.78f), Color.White);
-        });
-        var animator = obj.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = ItemLooks;
-        });
+        SideMenuParts.Press(obj, surface);
+        var animator = SideMenuParts.Looks(obj, ItemLooks);
         obj.AddComponent<UIAnimatorLook>(l =>
         {
             l._animator = animator;
             l.AddColor(UIBossItem.TriggerNormal, rim, SideMenuParts.TileRim)
-                .AddColor(UIBossItem.TriggerNormal, surface, SideMenuParts.Tile)
+                .AddColor(UIBossItem.TriggerNormal, surface, SideMenuParts.TileSurface)
                 .AddColor(UIBossItem.TriggerNormal, label, UIPalette.TextPrimary)
                 .AddScale(UIBossItem.TriggerNormal, rim.Transform, 1f, 1f, 0f)
                 .AddColor(UIBossItem.TriggerSelected, rim, SideMenuParts.Gold)

@@ -98,11 +98,7 @@ public static class UISkillBarTemplate
             s._eventSkillStatusStart = w.SkillStatusStart;
         });
 
-        var animator = bar.SceneObject.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
+        var animator = SideMenuParts.Looks(bar.SceneObject, Looks);
         bar.SceneObject.AddComponent<UIAnimatorLook>(l =>
         {
             l._animator = animator;

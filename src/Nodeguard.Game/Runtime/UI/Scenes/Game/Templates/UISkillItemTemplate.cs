@@ -60,11 +60,7 @@ public static class UISkillItemTemplate
             var release = SideMenuParts.Sparks("ReleaseEffect", root, new Vector2(Size), SideMenuParts.Gold, burst: 18);
             var refused = SideMenuParts.Sparks("CooldownEffect", root, new Vector2(Size * 0.8f), Color.White, burst: 10);
 
-            obj.AddComponent<Button>(b =>
-            {
-                b.TargetGraphic = background;
-                b.Colors = new ColorTint(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.7f, 0.72f, 0.78f), Color.White);
-            });
+            SideMenuParts.Press(obj, background);
             obj.AddComponent<UISkillItem>(i =>
             {
                 i._categoryConfig = wiring.CategoryConfig;

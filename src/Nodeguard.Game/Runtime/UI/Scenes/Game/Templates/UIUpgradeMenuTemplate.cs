@@ -76,13 +76,7 @@ public static class UIUpgradeMenuTemplate
         for (int i = 0; i < races.Length; i++)
             Card(row, races[i], new Vector2((i - (races.Length - 1) * 0.5f) * pitch, CardSize.Y * 0.5f), w, level);
 
-        var slide = holder.SceneObject.AddComponent<UISlideMenu>(s =>
-        {
-            s._menuBody = tray;
-            s._slideDirection = new Vector2(0f, 1f);
-            s._slideDuration = 0.28f;
-            s._slideAnimationCurve = UICurve.EaseOut();
-        });
+        var slide = SideMenuParts.Slide(holder, tray);
         return holder.SceneObject.AddComponent<UIUpgradeMenu>(m =>
         {
             m._gameManager = w.GameManager;
@@ -104,12 +98,9 @@ public static class UIUpgradeMenuTemplate
     private static void Card(RectTransform row, TurretRace race, Vector2 centre, UpgradeMenuWiring w, LocalizedString level)
     {
         UpgradeProperty upgrade = w.GameManager.GetUpgradeProperty(race);
-        var rim = UIBuild.Rounded(race.ToString(), row, new Vector2(0.5f, 0f), CardSize, centre, SideMenuParts.TileRim, 26f);
-        rim.RectTransform.Pivot = new Vector2(0.5f);
+        var rim = SideMenuParts.Tile(race.ToString(), row, CardSize, centre, 26f, out Image surface);
         var obj = rim.SceneObject;
         var group = obj.AddComponent<CanvasGroup>();
-        var surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), CardSize - new Vector2(8f), Vector2.Zero, SideMenuParts.Tile, 22f);
-        surface.RaycastTarget = false;
         var picture = SideMenuParts.Icon("Picture", rim.RectTransform, new Vector2(0.5f, 1f), 112f, new Vector2(0f, -14f), upgrade.IconName.Length > 0 ? upgrade.IconName : null);
         picture.RectTransform.Pivot = new Vector2(0.5f, 1f);
         var title = UIBuild.LocalizedLabel(UIBuild.Rect("Title", rim.RectTransform, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 16f, 36f), new Vector2(0f, -132f), new Vector2(0.5f, 1f)),
@@ -130,21 +121,13 @@ public static class UIUpgradeMenuTemplate
         UIBuild.LocalizedLabel(UIBuild.Fill("Label", max, new Padding(66f, 16f, 4f, 4f)), new LocalizedString(StringMax), 34f, SideMenuParts.GoldInk, bold: true);
         var effect = SideMenuParts.Sparks("Effect", rim.RectTransform, CardSize * 0.8f, SideMenuParts.GasRim, burst: 26);
 
-        obj.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = surface;
-            b.Colors = new ColorTint(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.7f, 0.72f, 0.78f), Color.White);
-        });
-        var animator = obj.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = CardLooks;
-        });
+        SideMenuParts.Press(obj, surface);
+        var animator = SideMenuParts.Looks(obj, CardLooks);
         obj.AddComponent<UIAnimatorLook>(l =>
         {
             l._animator = animator;
-            Look(l, UIUpgradeItem.TriggerDisabled, SideMenuParts.TileRim, SideMenuParts.Tile, TagShort, SideMenuParts.Short, 0.78f, isMax: false);
-            Look(l, UIUpgradeItem.TriggerEnabled, SideMenuParts.GasRim, SideMenuParts.Tile, TagAffordable, Color.White, 1f, isMax: false);
+            Look(l, UIUpgradeItem.TriggerDisabled, SideMenuParts.TileRim, SideMenuParts.TileSurface, TagShort, SideMenuParts.Short, 0.78f, isMax: false);
+            Look(l, UIUpgradeItem.TriggerEnabled, SideMenuParts.GasRim, SideMenuParts.TileSurface, TagAffordable, Color.White, 1f, isMax: false);
             Look(l, UIUpgradeItem.TriggerMax, SideMenuParts.Gold, SurfaceMax, SideMenuParts.Gold, Color.White, 1f, isMax: true);
             l.AddScale(UIUpgradeItem.TriggerEnabled, tag.Transform, 0.9f, 1f, 0.18f, curve: UICurve.Overshoot(0f, 1f, 0.3f));
             l.AddScale(UIUpgradeItem.TriggerMax, tag.Transform, 0.9f, 1f, 0.18f, curve: UICurve.Overshoot(0f, 1f, 0.3f));
