@@ -69,6 +69,21 @@ public sealed class BossMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_card_and_the_list_follow_a_change_of_language()
+    {
+        _rig.Click(SideMenuRig.Arrow);
+        _rig.StepSeconds(0.5);
+        _rig.Click(Item(BossType.BossLv3));
+
+        _rig.Runtime.Localization.SelectLocale("de");
+        _rig.Step();
+
+        AssertCard("Kriegsherr", "St. 3", "7500", "2.2", "+180", "+4");
+        Assert.Equal("St. 6", _rig.Driver.Text(Item(BossType.BossLv6) + "/Level"));
+        Assert.Equal("Leben", _rig.Driver.Text(Card + "/Health/Caption"));
+    }
+
+    [Fact]
     public void Tapping_the_chosen_boss_again_confirms_it_and_the_list_closes_with_the_choice_sound_without_releasing()
     {
         _rig.Click(SideMenuRig.Arrow);

@@ -100,7 +100,8 @@ public sealed class SideMenuMutexTests : IDisposable
         _rig.StepSeconds(0.5);
         Assert.Equal(UISkillBar.TriggerHide, BarState);
 
-        _rig.Click(SideMenuRig.UpgradeIcon);
+        // A press and its release in one frame open the list once.
+        _rig.QuickClick(SideMenuRig.UpgradeIcon);
         _rig.StepSeconds(0.5);
         Assert.Equal([UIBossMenu._MENU_ID, UIUpgradeMenu._MENU_ID], _rig.MenuOpens);
         Assert.Equal(["SoundSlideMenuOpen", "SoundSlideMenuOpen"], _rig.Sounds);
