@@ -41,8 +41,8 @@ public sealed class UISkillBar : Pool<UISkillItem>
     public RectTransform? _skillItemContainer;
     public Animator? _animator;
 
-    /// <summary>The tray behind the buttons, shown while there is at least one.</summary>
-    public SceneObject? _tray;
+    /// <summary>Shown on the empty tray: where the skills will come.</summary>
+    public SceneObject? _emptyHint;
 
     public int _collapsedHeight = 140;
     public int _expandedHeight = 280;
@@ -112,7 +112,7 @@ public sealed class UISkillBar : Pool<UISkillItem>
             }
         }
         _buttonToggle?.SceneObject.SetActive(_expandItemCount < skills.Count);
-        _tray?.SetActive(_skillItems.Count > 0);
+        _emptyHint?.SetActive(_skillItems.Count == 0);
     }
 
     protected override void OnCreated()
@@ -125,7 +125,7 @@ public sealed class UISkillBar : Pool<UISkillItem>
         _onMutexMenuClose = OnMutexMenuClose;
         _onToggle = OnToggle;
         _buttonToggle?.SceneObject.SetActive(false);
-        _tray?.SetActive(false);
+        _emptyHint?.SetActive(true);
         SetHeight(_collapsedHeight);
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -30,6 +32,7 @@ public sealed record SkillBarWiring(
 public static class UISkillBarTemplate
 {
     public const string Name = "SkillBar";
+    public const string StringEmpty = "menu.skill.empty";
     public const int Columns = 6;
     public const float Spacing = 8f;
     public const float RowGap = 40f;
@@ -62,6 +65,8 @@ public static class UISkillBarTemplate
         var surface = UIBuild.Rounded("Surface", plate.RectTransform, new Vector2(0.5f), Vector2.One, Vector2.Zero, TrayPlate, 28f);
         surface.RectTransform.Stretch(Padding.All(3f));
         surface.RaycastTarget = false;
+        var empty = UIBuild.LocalizedLabel(UIBuild.Fill("Empty", tray, new Padding(28f, 28f, 12f, 12f)), new LocalizedString(StringEmpty), 28f, UIPalette.TextSecondary);
+        SideMenuParts.Fit(empty, 18f).Wrapping = true;
         var clip = UIBuild.Fill("Clip", tray);
         clip.SceneObject.AddComponent<RectMask>();
         var items = UIBuild.Rect("Items", clip, new Vector2(0.5f, 1f), new Vector2(Width, 300f), Vector2.Zero, new Vector2(0.5f, 1f));
@@ -119,7 +124,7 @@ public static class UISkillBarTemplate
             b._maskRect = tray;
             b._skillItemContainer = items;
             b._animator = animator;
-            b._tray = plate.SceneObject;
+            b._emptyHint = empty.SceneObject;
             b._eventSkillsUpdated = w.SkillsUpdated;
             b._eventSkillReleased = w.SkillReleased;
             b._eventMutexMenuOpen = w.MutexMenuOpen;
