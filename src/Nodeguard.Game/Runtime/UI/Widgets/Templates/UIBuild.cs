@@ -60,12 +60,6 @@ public static class UIBuild
         return image;
     }
 
-    public const string RoundedSprite = UISprites.Rounded;
-    public const string CircleSprite = UISprites.Circle;
-
-    public static Image Rounded(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius) =>
-        RoundedPanel(name, parent, anchor, size, position, color, radius);
-
     /// <summary>An image over the whole parent: backdrops and panel surfaces.</summary>
     public static Image FillImage(string name, RectTransform parent, Color color, bool raycastTarget = true)
     {

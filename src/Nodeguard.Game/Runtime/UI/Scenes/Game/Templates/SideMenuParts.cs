@@ -18,14 +18,14 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 public static class SideMenuParts
 {
     public static readonly Color Plate = new(0.085f, 0.105f, 0.155f, 0.97f);
-    public static readonly Color TrayRim = new(0.3f, 0.42f, 0.6f, 0.95f);
+    public static readonly Color TrayRim = BattleMenuPieces.PanelRim;
     public static readonly Color TileSurface = new(0.15f, 0.18f, 0.25f);
     public static readonly Color TileRim = new(0.26f, 0.31f, 0.41f);
-    public static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    public static readonly Color Gold = BattleMenuPieces.Gold;
     public static readonly Color GoldInk = new(0.3f, 0.17f, 0.02f);
     public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.62f);
     public static readonly Color BossRim = new(0.92f, 0.33f, 0.33f);
-    public static readonly Color GasRim = new(0.32f, 0.85f, 0.42f);
+    public static readonly Color GasRim = BattleMenuPieces.GasRim;
     public static readonly Color Short = new(1f, 0.45f, 0.42f);
 
     public const float TrayRadius = 34f;
@@ -41,7 +41,7 @@ public static class SideMenuParts
     public static Button RoundButton(string name, RectTransform parent, Vector2 anchor, float diameter, Vector2 position,
         Color rim, string icon, float iconShare = 0.62f)
     {
-        var rimImage = UIBuild.Image(name, parent, anchor, new Vector2(diameter), position, rim, UIBuild.CircleSprite);
+        var rimImage = UIBuild.Image(name, parent, anchor, new Vector2(diameter), position, rim, UISprites.Circle);
         rimImage.RectTransform.Pivot = new Vector2(0.5f);
         var plate = Disc("Plate", rimImage.RectTransform, diameter - 12f, Plate);
         var glyph = UIBuild.Image("Icon", rimImage.RectTransform, new Vector2(0.5f), new Vector2(diameter * iconShare), Vector2.Zero, Color.White, icon);
@@ -63,11 +63,9 @@ public static class SideMenuParts
     /// </summary>
     public static Image Tile(string name, RectTransform parent, Vector2 size, Vector2 centre, float radius, out Image surface)
     {
-        var rim = UIBuild.Rounded(name, parent, new Vector2(0.5f, 0f), size, centre, TileRim, radius);
-        rim.RectTransform.Pivot = new Vector2(0.5f);
-        surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), size - new Vector2(8f), Vector2.Zero, TileSurface, radius - 4f);
-        surface.RaycastTarget = false;
-        return rim;
+        var rim = BattleMenuPieces.RimmedPanel(name, parent, new Vector2(0.5f, 0f), size, centre, new Vector2(0.5f), TileSurface, TileRim, radius);
+        surface = rim.Transform.Find("Surface")!.SceneObject.GetComponent<Image>()!;
+        return rim.SceneObject.GetComponent<Image>()!;
     }
 
     /// <summary>An animator of looks on real time, so the interface answers during a pause too.</summary>
@@ -89,7 +87,7 @@ public static class SideMenuParts
     /// <summary>A disc centred in its parent that takes no taps.</summary>
     public static Image Disc(string name, RectTransform parent, float diameter, Color color)
     {
-        var disc = UIBuild.Image(name, parent, new Vector2(0.5f), new Vector2(diameter), Vector2.Zero, color, UIBuild.CircleSprite);
+        var disc = UIBuild.Image(name, parent, new Vector2(0.5f), new Vector2(diameter), Vector2.Zero, color, UISprites.Circle);
         disc.RaycastTarget = false;
         return disc;
     }
@@ -100,20 +98,16 @@ public static class SideMenuParts
     /// </summary>
     public static RectTransform Tray(string name, RectTransform parent, Vector2 size, float bottom, LocalizedString title)
     {
-        var rim = UIBuild.Rounded(name, parent, new Vector2(0.5f, 0f), size, new Vector2(0f, bottom), TrayRim, TrayRadius);
-        rim.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        var surface = UIBuild.Rounded("Surface", rim.RectTransform, new Vector2(0.5f), size - new Vector2(6f), Vector2.Zero, Plate, TrayRadius - 3f);
-        surface.RaycastTarget = false;
-        var caption = UIBuild.LocalizedLabel(UIBuild.Rect("Title", rim.RectTransform, new Vector2(0f, 1f), new Vector2(size.X - 64f, 56f), new Vector2(32f, -14f)),
-            title, 38f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
-        caption.Overflow = TextOverflow.Ellipsis;
-        return rim.RectTransform;
+        var tray = BattleMenuPieces.RimmedPanel(name, parent, new Vector2(0.5f, 0f), size, new Vector2(0f, bottom), new Vector2(0.5f, 0f), Plate, TrayRim, TrayRadius);
+        UIBuild.LocalizedLabel(UIBuild.Rect("Title", tray, new Vector2(0f, 1f), new Vector2(size.X - 64f, 56f), new Vector2(32f, -14f)),
+            title, 38f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true).Overflow = TextOverflow.Ellipsis;
+        return tray;
     }
 
     /// <summary>A small rounded plate with a label on it; returns the label.</summary>
     public static Label Pill(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color plate, Color ink, float fontSize)
     {
-        var pill = UIBuild.Rounded(name, parent, anchor, size, position, plate, size.Y * 0.5f);
+        var pill = UIBuild.RoundedPanel(name, parent, anchor, size, position, plate, size.Y * 0.5f);
         pill.RaycastTarget = false;
         var label = UIBuild.Label(UIBuild.Fill("Label", pill.RectTransform, new Padding(8f, 8f, 2f, 2f)), fontSize, ink, BoxAlignment.Center, bold: true);
         label.PlainText = true;

@@ -6,7 +6,7 @@ public static class SideMenuSprites
     public const string ChevronUp = "buttons/chevron-up";
     public const string ChevronDown = "buttons/chevron-down";
     public const string RaceUpgrade = "buttons/race-upgrade";
-    public const string Star = "buttons/star";
+    public const string Crown = BattleMenuSprites.Crown;
     public const string Upgrade = "buttons/upgrade";
     public const string Health = "items/life";
     public const string Speed = "stats/speed";

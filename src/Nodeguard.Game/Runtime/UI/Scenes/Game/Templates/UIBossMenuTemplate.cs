@@ -128,7 +128,7 @@ public static class UIBossMenuTemplate
     /// <summary>The release button: a track, the progress ring over it, the plate with the boss's face, the shade and the ready badge.</summary>
     private static Button Release(RectTransform holder, out Image face, out Image shade, out RectTransform ready, out UIParticleEmitter sparks, out Image ring)
     {
-        var track = UIBuild.Image(ReleaseName, holder, Vector2.Zero, new Vector2(ReleaseSize), ReleaseCentre, RingTrack, UIBuild.CircleSprite);
+        var track = UIBuild.Image(ReleaseName, holder, Vector2.Zero, new Vector2(ReleaseSize), ReleaseCentre, RingTrack, UISprites.Circle);
         track.RectTransform.Pivot = new Vector2(0.5f);
         var rect = track.RectTransform;
         ring = SideMenuParts.Disc("Ring", rect, ReleaseSize, RingCooling);
@@ -157,7 +157,7 @@ public static class UIBossMenuTemplate
     /// <summary>The chosen boss's card across the top of the tray.</summary>
     private static void Card(RectTransform tray, out CardParts parts)
     {
-        var card = UIBuild.Rounded("Card", tray, new Vector2(0.5f, 1f), new Vector2(TraySize.X - 48f, 226f), new Vector2(0f, -76f), SideMenuParts.TileSurface, 26f);
+        var card = UIBuild.RoundedPanel("Card", tray, new Vector2(0.5f, 1f), new Vector2(TraySize.X - 48f, 226f), new Vector2(0f, -76f), SideMenuParts.TileSurface, 26f);
         card.RectTransform.Pivot = new Vector2(0.5f, 1f);
         card.RaycastTarget = false;
         var c = card.RectTransform;
@@ -176,7 +176,7 @@ public static class UIBossMenuTemplate
         float x = 230f;
         var health = Chip("Health", c, ref x, 224f, SideMenuSprites.Health, new LocalizedString(StringHealth));
         var speed = Chip("Speed", c, ref x, 190f, SideMenuSprites.Speed, new LocalizedString(StringSpeed));
-        var reward = UIBuild.Rounded("Reward", c, new Vector2(0f, 1f), new Vector2(296f, 94f), new Vector2(x, -86f), SideMenuParts.Plate, 20f);
+        var reward = UIBuild.RoundedPanel("Reward", c, new Vector2(0f, 1f), new Vector2(296f, 94f), new Vector2(x, -86f), SideMenuParts.Plate, 20f);
         reward.RectTransform.Pivot = new Vector2(0f, 1f);
         reward.RaycastTarget = false;
         ChipCaption(reward.RectTransform, 16f, new LocalizedString(StringReward));
@@ -194,7 +194,7 @@ public static class UIBossMenuTemplate
     /// <summary>A stat chip at <paramref name="x"/> (moved on past it): an icon, a caption and the value, which it returns.</summary>
     private static Label Chip(string name, RectTransform card, ref float x, float width, string icon, LocalizedString caption)
     {
-        var chip = UIBuild.Rounded(name, card, new Vector2(0f, 1f), new Vector2(width, 94f), new Vector2(x, -86f), SideMenuParts.Plate, 20f);
+        var chip = UIBuild.RoundedPanel(name, card, new Vector2(0f, 1f), new Vector2(width, 94f), new Vector2(x, -86f), SideMenuParts.Plate, 20f);
         chip.RectTransform.Pivot = new Vector2(0f, 1f);
         chip.RaycastTarget = false;
         x += width + 12f;

@@ -60,9 +60,9 @@ public static class UISkillBarTemplate
         var group = body.SceneObject.AddComponent<CanvasGroup>();
 
         var tray = UIBuild.Rect("Tray", body, new Vector2(0.5f, 0f), new Vector2(Width, 140f), new Vector2(0f, Bottom), new Vector2(0.5f, 0f));
-        var plate = UIBuild.Rounded("Plate", tray, new Vector2(0.5f), new Vector2(Width, 140f), Vector2.Zero, SideMenuParts.TrayRim.WithAlpha(0.7f), 30f);
+        var plate = UIBuild.RoundedPanel("Plate", tray, new Vector2(0.5f), new Vector2(Width, 140f), Vector2.Zero, SideMenuParts.TrayRim.WithAlpha(0.7f), 30f);
         plate.RectTransform.Stretch();
-        var surface = UIBuild.Rounded("Surface", plate.RectTransform, new Vector2(0.5f), Vector2.One, Vector2.Zero, TrayPlate, 28f);
+        var surface = UIBuild.RoundedPanel("Surface", plate.RectTransform, new Vector2(0.5f), Vector2.One, Vector2.Zero, TrayPlate, 28f);
         surface.RectTransform.Stretch(Padding.All(3f));
         surface.RaycastTarget = false;
         var empty = UIBuild.LocalizedLabel(UIBuild.Fill("Empty", tray, new Padding(28f, 28f, 12f, 12f)), new LocalizedString(StringEmpty), 28f, UIPalette.TextSecondary);
@@ -81,7 +81,7 @@ public static class UISkillBarTemplate
         });
 
         // The tab sits on the tray's upper edge at its right end; the status icons line up along the rest of the edge.
-        var toggle = UIBuild.Rounded("Toggle", tray, new Vector2(1f, 1f), new Vector2(104f, 44f), new Vector2(-20f, -6f), SideMenuParts.TrayRim, 22f);
+        var toggle = UIBuild.RoundedPanel("Toggle", tray, new Vector2(1f, 1f), new Vector2(104f, 44f), new Vector2(-20f, -6f), SideMenuParts.TrayRim, 22f);
         toggle.RectTransform.Pivot = new Vector2(1f, 0f);
         var toggleButton = toggle.SceneObject.AddComponent<Button>(b => b.TargetGraphic = toggle);
         var toggleIcon = SideMenuParts.Icon("Icon", toggle.RectTransform, new Vector2(0.5f), 34f, Vector2.Zero, SideMenuSprites.ChevronUp);
@@ -136,7 +136,7 @@ public static class UISkillBarTemplate
     private static Template StatusItem(SkillEvent statusComplete) => new("SkillStatusItem", rt =>
     {
         var root = UIBuild.Root(rt, "SkillStatusItem", new Vector2(StatusSize));
-        var track = UIBuild.Image("Track", root, new Vector2(0.5f), new Vector2(StatusSize), Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.9f), UIBuild.CircleSprite);
+        var track = UIBuild.Image("Track", root, new Vector2(0.5f), new Vector2(StatusSize), Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.9f), UISprites.Circle);
         track.RaycastTarget = false;
         var ring = SideMenuParts.Disc("Ring", root, StatusSize, StatusRing);
         ring.Type = ImageType.Filled;

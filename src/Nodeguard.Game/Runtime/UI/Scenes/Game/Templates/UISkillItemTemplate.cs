@@ -35,12 +35,12 @@ public static class UISkillItemTemplate
         {
             var root = UIBuild.Root(rt, Name, new Vector2(Size));
             var obj = root.SceneObject;
-            var border = UIBuild.Rounded("Border", root, new Vector2(0.5f), new Vector2(Size), Vector2.Zero, Color.White, 24f);
-            var background = UIBuild.Rounded("Background", root, new Vector2(0.5f), new Vector2(Size - 8f), Vector2.Zero, SideMenuParts.Plate, 20f);
+            var border = UIBuild.RoundedPanel("Border", root, new Vector2(0.5f), new Vector2(Size), Vector2.Zero, Color.White, 24f);
+            var background = UIBuild.RoundedPanel("Background", root, new Vector2(0.5f), new Vector2(Size - 8f), Vector2.Zero, SideMenuParts.Plate, 20f);
             background.RaycastTarget = false;
             var icon = SideMenuParts.Icon("Icon", root, new Vector2(0.5f), Size * 0.74f, new Vector2(0f, 4f), null);
 
-            var shade = UIBuild.Rounded("Cooldown", root, new Vector2(0.5f), new Vector2(Size - 8f), Vector2.Zero, SideMenuParts.Shade.WithAlpha(0.42f), 20f);
+            var shade = UIBuild.RoundedPanel("Cooldown", root, new Vector2(0.5f), new Vector2(Size - 8f), Vector2.Zero, SideMenuParts.Shade.WithAlpha(0.42f), 20f);
             shade.RaycastTarget = false;
             var sweep = SideMenuParts.Disc("Progress", shade.RectTransform, Size * 0.86f, SideMenuParts.Shade.WithAlpha(0.55f));
             sweep.Type = ImageType.Filled;
@@ -52,7 +52,7 @@ public static class UISkillItemTemplate
 
             var level = SideMenuParts.Pill("Level", root, new Vector2(0.5f, 0f), new Vector2(72f, 30f), new Vector2(0f, -12f), SideMenuParts.Plate, UIPalette.TextPrimary, 20f);
             level.RectTransform.ParentRect!.Pivot = new Vector2(0.5f, 0f);
-            var countPlate = UIBuild.Image("Count", root, new Vector2(1f), new Vector2(38f), new Vector2(-4f, -4f), CountPlate, UIBuild.CircleSprite);
+            var countPlate = UIBuild.Image("Count", root, new Vector2(1f), new Vector2(38f), new Vector2(-4f, -4f), CountPlate, UISprites.Circle);
             countPlate.RaycastTarget = false;
             var count = UIBuild.Label(UIBuild.Fill("Label", countPlate.RectTransform), 22f, Color.White, BoxAlignment.Center, bold: true);
             count.PlainText = true;

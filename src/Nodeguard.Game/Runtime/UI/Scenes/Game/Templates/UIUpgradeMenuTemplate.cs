@@ -61,7 +61,7 @@ public static class UIUpgradeMenuTemplate
         var icon = SideMenuParts.RoundButton(IconName, holder, new Vector2(1f, 0f), IconSize, IconCentre, SideMenuParts.GasRim, SideMenuSprites.RaceUpgrade, 0.7f);
         var idle = SideMenuParts.Disc("Idle", icon.RectTransform, IconSize - 12f, SideMenuParts.Shade.WithAlpha(0.45f));
         var indicator = SideMenuParts.Sparks("Indicator", icon.RectTransform, new Vector2(IconSize * 0.85f), SideMenuParts.GasRim, burst: 0, rate: 9f);
-        var badge = UIBuild.Image("Badge", icon.RectTransform, new Vector2(0.5f), new Vector2(56f), new Vector2(52f, 52f), SideMenuParts.GasRim, UIBuild.CircleSprite);
+        var badge = UIBuild.Image("Badge", icon.RectTransform, new Vector2(0.5f), new Vector2(56f), new Vector2(52f, 52f), SideMenuParts.GasRim, UISprites.Circle);
         badge.RaycastTarget = false;
         SideMenuParts.Disc("Plate", badge.RectTransform, 46f, TagAffordable);
         SideMenuParts.Icon("Arrow", badge.RectTransform, new Vector2(0.5f), 38f, Vector2.Zero, SideMenuSprites.Upgrade);
@@ -109,7 +109,7 @@ public static class UIUpgradeMenuTemplate
         var levelLabel = UIBuild.Label(UIBuild.Rect("Level", rim.RectTransform, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 16f, 44f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)),
             36f, SideMenuParts.Gold, bold: true);
 
-        var tag = UIBuild.Rounded("Price", rim.RectTransform, new Vector2(0.5f, 0f), new Vector2(CardSize.X - 36f, 64f), new Vector2(0f, 16f), TagShort, 32f);
+        var tag = UIBuild.RoundedPanel("Price", rim.RectTransform, new Vector2(0.5f, 0f), new Vector2(CardSize.X - 36f, 64f), new Vector2(0f, 16f), TagShort, 32f);
         tag.RectTransform.Pivot = new Vector2(0.5f, 0f);
         tag.RaycastTarget = false;
         var gas = SideMenuParts.Icon("Gas", tag.RectTransform, new Vector2(0f, 0.5f), 46f, new Vector2(16f, 0f), SideMenuSprites.Gas);
@@ -117,7 +117,7 @@ public static class UIUpgradeMenuTemplate
         var cost = UIBuild.Label(UIBuild.Fill("Cost", tag.RectTransform, new Padding(66f, 16f, 4f, 4f)), 34f, Color.White, BoxAlignment.Center, bold: true);
         cost.PlainText = true;
         var max = UIBuild.Rect("Max", tag.RectTransform, new Vector2(0.5f), new Vector2(CardSize.X - 36f, 64f), Vector2.Zero);
-        SideMenuParts.Icon("Star", max, new Vector2(0f, 0.5f), 44f, new Vector2(18f, 0f), SideMenuSprites.Star).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        SideMenuParts.Icon("Crown", max, new Vector2(0f, 0.5f), 50f, new Vector2(16f, 2f), SideMenuSprites.Crown).RectTransform.Pivot = new Vector2(0f, 0.5f);
         UIBuild.LocalizedLabel(UIBuild.Fill("Label", max, new Padding(66f, 16f, 4f, 4f)), new LocalizedString(StringMax), 34f, SideMenuParts.GoldInk, bold: true);
         var effect = SideMenuParts.Sparks("Effect", rim.RectTransform, CardSize * 0.8f, SideMenuParts.GasRim, burst: 26);
 
