@@ -1,6 +1,9 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 
 namespace Nodeguard.Tour;
 
@@ -114,6 +117,12 @@ public sealed class TourRunner
             case LoadSceneStep load:
                 if (!_runtime.Scenes.Contains(load.Scene)) return Fail(load, $"there is no scene '{load.Scene}'");
                 _runtime.Scenes.LoadScene(load.Scene);
+                return Next();
+            case SkillStep gain:
+                if (_runtime.Scenes.ActiveScene.Name != GameScenes.Game || !_runtime.Assets.TryGetLoaded(nameof(GameManager), out GameManager manager))
+                    return Fail(gain, "a skill is given only in a battle");
+                if (!_runtime.Assets.TryGetLoaded(gain.Skill, out Skill skill)) return Fail(gain, $"there is no skill '{gain.Skill}'");
+                manager.AddSkill(skill);
                 return Next();
             default:
                 return Fail(step, $"the step {step.GetType().Name} cannot be played");

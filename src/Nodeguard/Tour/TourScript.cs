@@ -13,6 +13,7 @@ namespace Nodeguard.Tour;
 /// tap-screen X Y               tap a point, as shares of the screen from the top left (0.5 0.5 is the centre)
 /// shoot NAME                   save the next frame as NAME.png
 /// load NAME                    load a scene at once
+/// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
 /// </code>
 /// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton").
 /// </summary>
@@ -68,6 +69,9 @@ public static partial class TourScript
             case "load":
                 Arguments(line, w, 1, 1);
                 return new LoadSceneStep(line, w[1]);
+            case "skill":
+                Arguments(line, w, 1, 1);
+                return new SkillStep(line, NameRule().IsMatch(w[1]) ? w[1] : throw Fail(line, $"'{w[1]}' is not a skill's name"));
             default:
                 throw Fail(line, $"unknown step '{w[0]}'");
         }

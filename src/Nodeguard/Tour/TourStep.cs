@@ -23,3 +23,9 @@ public sealed record ShootStep(int Line, string Name) : TourStep(Line);
 
 /// <summary>Loads a scene at once (a way round screens whose exits are not built yet).</summary>
 public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);
+
+/// <summary>
+/// Gives the running battle the skill asset <see cref="Skill"/>, as a turret that brings it would: the tour's
+/// short way to a full skill bar, since skills come only with top-rank turrets.
+/// </summary>
+public sealed record SkillStep(int Line, string Skill) : TourStep(Line);

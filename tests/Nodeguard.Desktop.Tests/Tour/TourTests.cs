@@ -30,6 +30,7 @@ public sealed class TourTests
             "tap-screen 0.5 0.25",
             "shoot home-1",
             "load Game",
+            "skill SkillEmp",
         ]);
 
         Assert.Equal<TourStep>([
@@ -41,6 +42,7 @@ public sealed class TourTests
             new TapScreenStep(8, 0.5f, 0.25f),
             new ShootStep(9, "home-1"),
             new LoadSceneStep(10, "Game"),
+            new SkillStep(11, "SkillEmp"),
         ], steps);
     }
 
@@ -52,6 +54,7 @@ public sealed class TourTests
     [InlineData("tap-screen 0.5 1.5", "line 2: '1.5' is not a share from 0 to 1")]
     [InlineData("shoot ../home", "line 2: '../home' is not a picture name (letters, digits, - and _)")]
     [InlineData("shoot first", "line 2: the picture 'first' is taken twice")]
+    [InlineData("skill ../Emp", "line 2: '../Emp' is not a skill's name")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));
