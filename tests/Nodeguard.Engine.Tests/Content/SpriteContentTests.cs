@@ -8,7 +8,8 @@ namespace Nodeguard.Engine.Tests.Content;
 
 /// <summary>
 /// The committed sprites: sprites.json and the PNG files it lists must agree, and every file must be a
-/// PNG the game can load, of the listed size, with something drawn on a transparent background.
+/// PNG the game can load, of the listed size, with something drawn on a transparent background (screen
+/// effects excepted, which cover their whole square).
 /// </summary>
 public sealed partial class SpriteContentTests
 {
@@ -58,6 +59,8 @@ public sealed partial class SpriteContentTests
 
         Assert.Equal((entry.Width, entry.Height), (image.Width, image.Height));
         Assert.True(image.Alpha().Any(a => a > 0), $"{entry.File} is fully transparent");
+        // Screen effects are masks stretched over the whole screen: their rim reaches the corners.
+        if (name.StartsWith(EffectsFolder, StringComparison.Ordinal)) return;
         int w = image.Width, h = image.Height;
         foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1) })
             Assert.True(image.AlphaAt(x, y) == 0, $"{entry.File} has an opaque corner at ({x}, {y}): the background must be transparent");
@@ -71,6 +74,8 @@ public sealed partial class SpriteContentTests
         bytes[8 + 8 + 5] ^= 0x01; // a byte inside the IHDR data, after its length and type
         Assert.Throws<InvalidDataException>(() => PngReader.Read(bytes));
     }
+
+    private const string EffectsFolder = "effects/";
 
     private static string SpriteFolder => Path.Combine(RepositoryRoot(), "content", "sprites");
 

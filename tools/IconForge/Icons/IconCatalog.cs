@@ -21,6 +21,7 @@ public static partial class IconCatalog
         icons.AddRange(GameButtonIcons.All());
         icons.AddRange(BattleMenuIcons.All());
         icons.AddRange(SideMenuIcons.All());
+        icons.AddRange(EffectSprites.All());
 
         var names = new HashSet<string>();
         foreach (IconDefinition icon in icons)

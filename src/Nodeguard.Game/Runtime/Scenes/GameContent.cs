@@ -53,6 +53,7 @@ public static class GameContent
         (SkillEffectRecipes.DefaultAssetName, static (a, n) => a.Get<SkillEffectRecipes>(n)),
         (TargetableEffectRecipes.DefaultAssetName, static (a, n) => a.Get<TargetableEffectRecipes>(n)),
         (nameof(TaskCollection), static (a, n) => a.Get<TaskCollection>(n)),
+        (nameof(ResourceCollection), static (a, n) => a.Get<ResourceCollection>(n)),
         (ServiceProvider.DefaultAssetName, static (a, n) => a.Get<ServiceProvider>(n)),
         (AdConfig.DefaultAssetName, static (a, n) => a.Get<AdConfig>(n)),
         (LeaderboardConfig.DefaultAssetName, static (a, n) => a.Get<LeaderboardConfig>(n)),

@@ -56,6 +56,7 @@ public static partial class GameSceneBuilder
             c._turretMenu = FindBuiltComponent<UITurretMenu>(rt);
             c._gasMinerMenu = FindBuiltComponent<UIGasMinerMenu>(rt);
             c._bossMenu = FindBuiltComponent<UIBossMenu>(rt);
+            c._buttonPause = FindPauseButton(rt);
             c._panelPause = FindBuiltComponent<UIPanelPause>(rt);
             c._panelGameEnd = FindBuiltComponent<UIPanelGameEnd>(rt);
 
