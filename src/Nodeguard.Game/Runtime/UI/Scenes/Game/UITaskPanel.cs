@@ -41,6 +41,9 @@ public sealed class UITaskPanel : Component
     /// <summary>True from <see cref="Show"/> until the close has finished.</summary>
     public bool IsOpen => _open;
 
+    /// <summary>The name of the row of the task at <paramref name="index"/> in the collection.</summary>
+    public static string RowName(int index) => "Task " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The rows in collection order.</summary>
     public IReadOnlyList<(Task Task, UITaskItem Item)> TaskItems => _taskItems;
 
@@ -90,6 +93,7 @@ public sealed class UITaskPanel : Component
         for (int i = 0; i < tasks.Count; i++)
         {
             var item = _taskItemPrefab.Instantiate<UITaskItem>(Runtime, Vector3.Zero, Quaternion.Identity, _taskItemContainer.Transform, worldPositionStays: false);
+            item.SceneObject.Name = RowName(i);
             item.Task = tasks[i];
             _taskItems.Add((tasks[i], item));
         }

@@ -16,7 +16,7 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 /// The strip along the top of the battle screen, in two rows that stay clear of the board. The first holds
 /// the lives and the three resources, with the pause button at its right end; the second the wave with
 /// its spawn progress, the kills, the play time and the task bar. A completed task's claim hint covers the
-/// kills, the time and the task bar in gold until it is claimed.
+/// kills and the time in gold until it is claimed; the task bar beside it stays tappable.
 /// </summary>
 public static class UIHudBarTemplate
 {
@@ -108,8 +108,8 @@ public static class UIHudBarTemplate
 
         // Row B: the wave with its progress, kills, time, tasks.
         x = SideInset;
-        var kills = HudParts.IconPill(KillsName, bar, TopLeft, new Vector2(180f, RowBHeight), Vector2.Zero, "buttons/kill", 40f, out _, out Label killCount);
-        var time = HudParts.IconPill(TimeName, bar, TopLeft, new Vector2(180f, RowBHeight), Vector2.Zero, "buttons/timer", 40f, out _, out Label timeText);
+        var kills = HudParts.IconPill(KillsName, bar, TopLeft, new Vector2(196f, RowBHeight), Vector2.Zero, "buttons/kill", 40f, out _, out Label killCount);
+        var time = HudParts.IconPill(TimeName, bar, TopLeft, new Vector2(206f, RowBHeight), Vector2.Zero, "buttons/timer", 40f, out _, out Label timeText);
         UIWaveBar waveBar = WaveBlock(bar, killCount, gameManager, channels, ref x);
         Put(kills.RectTransform, ref x, RowBY);
         Put(time.RectTransform, ref x, RowBY);
@@ -120,8 +120,8 @@ public static class UIHudBarTemplate
             t._eventGameOver = channels.GameOver;
             t._textTime = timeText;
         });
-        float hintLeft = kills.RectTransform.AnchoredPosition.X;
-        UITaskBar taskBar = UITaskBarTemplate.Build(bar, gameManager, resources, channels, ref x, hintLeft, RowBY, RowBHeight, SideInset);
+        float hintLeft = kills.RectTransform.AnchoredPosition.X, hintWidth = x - Gap - hintLeft;
+        UITaskBar taskBar = UITaskBarTemplate.Build(bar, gameManager, resources, channels, ref x, hintLeft, hintWidth, RowBY, RowBHeight, SideInset);
 
         return new Parts
         {

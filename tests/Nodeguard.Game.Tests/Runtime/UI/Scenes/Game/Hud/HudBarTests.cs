@@ -134,3 +134,32 @@ public sealed class HudBarTests : IDisposable
         Assert.Equal(1f, _rig.Manager.GameTime);
     }
 }
+
+/// <summary>The strip's parts on portrait windows of several shapes, the narrowest the window allows among them.</summary>
+public sealed class HudBarLayoutTests
+{
+    private static readonly string[] RowA = [Paths.Lives, Paths.Resources + "/Crystal", Paths.Resources + "/Gas", Paths.Resources + "/Core", Paths.Pause];
+    private static readonly string[] RowB = [Paths.Wave, Paths.Content + "/Kills", Paths.Content + "/Time", Paths.Tasks];
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(720, 960)]
+    public void Every_part_of_the_strip_is_on_screen_apart_from_its_neighbours_and_the_strip_ends_above_the_board(int width, int height)
+    {
+        using var rig = new HudRig(width, height);
+        rig.Step();
+        foreach (string[] row in new[] { RowA, RowB })
+        {
+            var rects = row.Select(p => rig.Get<RectTransform>(p).ScreenRect).ToList();
+            foreach (var r in rects) Assert.True(r.X >= 0f && r.XMax <= width && r.Y >= 0f && r.YMax <= height, $"{r} is not inside {width} x {height}");
+            for (int i = 1; i < rects.Count; i++) Assert.True(rects[i - 1].XMax <= rects[i].X, $"{row[i - 1]} overlaps {row[i]}");
+        }
+        var camera = Nodeguard.Engine.Rendering.Camera.FindMain(rig.Runtime)!;
+        var layout = rig.Assets.Get<Nodeguard.Game.Runtime.Units.Maps.Layout.MapLayout>(Nodeguard.Game.Runtime.Units.Maps.Layout.MapLayout.DefaultAssetName);
+        float boardTop = 0f;
+        foreach (var node in layout.TurretNodes) boardTop = MathF.Max(boardTop, camera.WorldToScreenPoint(node).Y);
+        Assert.True(rig.Get<RectTransform>(Paths.Bar).ScreenRect.Y >= boardTop, "the strip covers a turret node");
+    }
+}

@@ -5,6 +5,7 @@ using Nodeguard.Engine.Hosting;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Tests.Support;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -12,14 +13,14 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Game.Hud;
 
 /// <summary>
-/// The shipped "Game" scene in a 540 x 960 window, its battle started (the first wave is 15 s away), with
+/// The shipped "Game" scene in a window of 540 x 960 (or the size given), its battle started (the first wave is 15 s away), with
 /// every sound request recorded and a <see cref="UIDriver"/> on its interface.
 /// </summary>
 public sealed class HudRig : IDisposable
 {
-    public HudRig()
+    public HudRig(int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = Log, Seed = 7 }, new HeadlessBackend(width: 540, height: 960));
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = Log, Seed = 7 }, new HeadlessBackend(width: width, height: height));
         GameScenes.Register(Host.Runtime.Scenes);
         Host.LoadScene(GameScenes.Game);
         Assets.Get<GameEventCustom>(ChannelNames.PlayAudio).AddListener(request =>
@@ -51,6 +52,14 @@ public sealed class HudRig : IDisposable
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
     public int CountSounds(AudioId id) => Sounds.Count(s => s.Id == id);
+
+    /// <summary>The resource toasts on screen, rising or fading.</summary>
+    public List<UIResourceToast> PlayingToasts()
+    {
+        var toasts = new List<UIResourceToast>();
+        Runtime.Scenes.ActiveScene.Find(GameSceneBuilder.HudPaths.Toasts)!.GetComponentsInChildren(toasts);
+        return toasts.Where(t => t.IsPlaying).ToList();
+    }
 
     /// <summary>No more waves: for tests that let a minute of battle pass without the monsters taking the lives.</summary>
     public void StopWaves()
