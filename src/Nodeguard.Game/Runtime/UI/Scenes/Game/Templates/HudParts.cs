@@ -13,11 +13,6 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 /// </summary>
 public static class HudParts
 {
-    /// <summary>The renderer's own rounded shape, made for slicing (see the desktop's built-in sprites).</summary>
-    public const string RoundedSprite = "ui/rounded";
-
-    public const string CircleSprite = "ui/circle";
-
     public static readonly Color Strip = new(0.03f, 0.04f, 0.075f, 0.84f);
     public static readonly Color StripEdge = new(0.22f, 0.74f, 0.97f, 0.35f);
     public static readonly Color Pill = new(0.13f, 0.16f, 0.225f, 0.94f);
@@ -28,21 +23,12 @@ public static class HudParts
     public static readonly Color Ink = new(0.07f, 0.08f, 0.12f);
     public static readonly Color Raged = new(1f, 0.62f, 0.16f);
 
-    /// <summary>A rounded plate; the corners keep <paramref name="radius"/> at any size.</summary>
-    public static Image Plate(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var image = UIBuild.Image(name, parent, anchor, size, position, color, RoundedSprite);
-        image.Type = ImageType.Sliced;
-        image.SliceBorder = Padding.All(radius);
-        return image;
-    }
-
     /// <summary>A pill with a thin lighter rim: the rim is the object, the face its child "Face".</summary>
     public static Image RimmedPill(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color face, Color rim)
     {
         float radius = size.Y * 0.5f;
-        var outer = Plate(name, parent, anchor, size, position, rim, radius);
-        var inner = Plate("Face", outer.RectTransform, new Vector2(0.5f), size - new Vector2(5f), Vector2.Zero, face, radius - 2.5f);
+        var outer = UIBuild.RoundedPanel(name, parent, anchor, size, position, rim, radius);
+        var inner = UIBuild.RoundedPanel("Face", outer.RectTransform, new Vector2(0.5f), size - new Vector2(5f), Vector2.Zero, face, radius - 2.5f);
         inner.RaycastTarget = false;
         return outer;
     }

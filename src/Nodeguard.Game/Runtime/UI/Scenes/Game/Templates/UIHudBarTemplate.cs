@@ -220,7 +220,7 @@ public static class UIHudBarTemplate
         var max = UIBuild.Label(UIBuild.Rect("Max", line, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero), 28f, UIPalette.TextSecondary, BoxAlignment.Left, bold: true);
         max.Wrapping = false;
 
-        var track = HudParts.Plate("Progress", rect, new Vector2(0f, 0.5f), new Vector2(284f, 12f), new Vector2(84f, -21f), HudParts.Track, 6f);
+        var track = UIBuild.RoundedPanel("Progress", rect, new Vector2(0f, 0.5f), new Vector2(284f, 12f), new Vector2(84f, -21f), HudParts.Track, 6f);
         track.RectTransform.Pivot = new Vector2(0f, 0.5f);
         track.RaycastTarget = false;
         var fill = UIBuild.Image("Fill", track.RectTransform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.Accent);

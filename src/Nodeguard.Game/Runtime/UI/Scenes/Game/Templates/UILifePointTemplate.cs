@@ -3,6 +3,7 @@ using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
@@ -11,8 +12,6 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 public static class UILifePointTemplate
 {
     public const string Name = "LifePoint";
-    public const string SoftDotSprite = "ui/soft-dot";
-
     public static Template Create(GameEventInt lifePointCollected)
     {
         ArgumentNullException.ThrowIfNull(lifePointCollected);
@@ -20,7 +19,7 @@ public static class UILifePointTemplate
         {
             var root = UIBuild.Root(rt, Name, new Vector2(80f));
             root.Pivot = new Vector2(0.5f);
-            var glow = UIBuild.Image("Glow", root, new Vector2(0.5f), new Vector2(150f), Vector2.Zero, new Color(1f, 0.42f, 0.55f, 0.75f), SoftDotSprite);
+            var glow = UIBuild.Image("Glow", root, new Vector2(0.5f), new Vector2(150f), Vector2.Zero, new Color(1f, 0.42f, 0.55f, 0.75f), UISprites.SoftDot);
             glow.RectTransform.Pivot = new Vector2(0.5f);
             glow.RaycastTarget = false;
             HudParts.Icon("Icon", root, new Vector2(0.5f), 76f, Vector2.Zero, "items/life");

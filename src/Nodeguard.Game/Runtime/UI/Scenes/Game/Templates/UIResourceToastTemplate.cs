@@ -42,7 +42,7 @@ public static class UIResourceToastTemplate
             root.Pivot = new Vector2(0.5f);
             var obj = root.SceneObject;
             obj.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-            var pill = HudParts.Plate("Pill", root, new Vector2(0.5f), Size, Vector2.Zero, Color.Black.WithAlpha(0.42f), Size.Y * 0.5f);
+            var pill = UIBuild.RoundedPanel("Pill", root, new Vector2(0.5f), Size, Vector2.Zero, Color.Black.WithAlpha(0.42f), Size.Y * 0.5f);
             pill.RaycastTarget = false;
             var icon = HudParts.Icon(IconName, root, new Vector2(0f, 0.5f), 60f, new Vector2(36f, 0f), resources[ResourceType.Crystal].IconName);
             var amount = HudParts.Number(AmountName, root, new Vector2(0f, 0.5f), new Vector2(Size.X - 76f, Size.Y), new Vector2(70f, 0f), 42f);

@@ -53,7 +53,7 @@ public static class UITaskBarTemplate
         message.MaxFontSize = 28f;
         message.MinFontSize = 20f;
 
-        var reward = HudParts.Plate(RewardName, rect, new Vector2(1f, 0.5f), new Vector2(rewardWidth, rowHeight - 18f), new Vector2(-10f, 0f),
+        var reward = UIBuild.RoundedPanel(RewardName, rect, new Vector2(1f, 0.5f), new Vector2(rewardWidth, rowHeight - 18f), new Vector2(-10f, 0f),
             HudParts.Ink.WithAlpha(0.85f), (rowHeight - 18f) * 0.5f);
         reward.RaycastTarget = false;
         var amount = HudParts.Number(RewardAmountName, reward.RectTransform, new Vector2(0f, 0.5f), new Vector2(rewardWidth - 64f, rowHeight - 24f),

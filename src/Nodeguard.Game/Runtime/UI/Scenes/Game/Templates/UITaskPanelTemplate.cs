@@ -53,7 +53,7 @@ public static class UITaskPanelTemplate
         UIBuild.FillImage(UIPopupFrame.BackdropName, root, UIPalette.Backdrop);
         var body = UIPopupFrame.Body(root, BodyHeight, out UIAnimation bodyAnimation);
         UIPopupFrame.Title(body).SceneObject.AddComponent<UILocalizedText>(t => t._text = new LocalizedString(StringTitle));
-        var closePlate = HudParts.Plate(CloseName, body, new Vector2(1f, 1f), new Vector2(96f), new Vector2(-28f, -34f), UIPalette.SurfaceRaised, 30f);
+        var closePlate = UIBuild.RoundedPanel(CloseName, body, new Vector2(1f, 1f), new Vector2(96f), new Vector2(-28f, -34f), UIPalette.SurfaceRaised, 30f);
         var close = closePlate.SceneObject.AddComponent<Button>(b => b.TargetGraphic = closePlate);
         HudParts.Icon("Icon", closePlate.RectTransform, new Vector2(0.5f), 56f, Vector2.Zero, "buttons/close");
 
@@ -101,7 +101,7 @@ public static class UITaskPanelTemplate
         var obj = root.SceneObject;
         obj.AddComponent<LayoutElement>(e => e.PreferredHeight = ItemSize.Y);
         var group = obj.AddComponent<CanvasGroup>();
-        var card = HudParts.Plate("Card", root, new Vector2(0.5f), ItemSize, Vector2.Zero, UIPalette.SurfaceRaised, 30f);
+        var card = UIBuild.RoundedPanel("Card", root, new Vector2(0.5f), ItemSize, Vector2.Zero, UIPalette.SurfaceRaised, 30f);
         card.RectTransform.Stretch();
         card.RaycastTarget = false;
 
@@ -118,7 +118,7 @@ public static class UITaskPanelTemplate
         var amount = HudParts.Number("Amount", reward, new Vector2(0f, 0.5f), new Vector2(74f, 60f), new Vector2(66f, 0f), 38f, color: HudParts.Gold);
         amount.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        var claimPlate = HudParts.Plate(ClaimName, root, new Vector2(1f, 0.5f), new Vector2(170f, 88f), new Vector2(-26f, 0f), ClaimColor, 44f);
+        var claimPlate = UIBuild.RoundedPanel(ClaimName, root, new Vector2(1f, 0.5f), new Vector2(170f, 88f), new Vector2(-26f, 0f), ClaimColor, 44f);
         var claim = claimPlate.SceneObject.AddComponent<Button>(b => b.TargetGraphic = claimPlate);
         var claimCaption = UIBuild.LocalizedLabel(UIBuild.Fill("Caption", claimPlate.RectTransform, new Padding(12f, 12f, 6f, 6f)),
             new LocalizedString(StringClaim), 34f, Color.White, bold: true);
