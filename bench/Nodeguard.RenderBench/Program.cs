@@ -10,7 +10,8 @@ namespace Nodeguard.RenderBench;
 
 /// <summary>
 /// Opens the game window at 540 x 960, builds a heavy synthetic battle from the engine's render data with the
-/// game's turret menu open over it,
+/// game's battle HUD running over it (toasts rising, numbers counting, the banner never at rest) and its turret
+/// menu open,
 /// runs it uncapped for a number of frames and prints the frame rate and where each frame's time went;
 /// then turns on canvases of forty widgets each over it, runs the same frames again and prints what
 /// the user interface costs, each figure beside its goal.
@@ -37,6 +38,7 @@ public static class Program
         using var host = new EngineHost(runtime, backend);
         host.Start();
         HeavyScene.Build(runtime);
+        RunningHud.Build(runtime);
         OpenTurretMenu.Build(runtime);
         var canvases = HudCanvases.Build(runtime, canvasCount);
 
@@ -45,7 +47,7 @@ public static class Program
 
         // The two phases take turns in blocks, so a change in the machine's load (other programs, the
         // processor's clock) weighs on both alike instead of on whichever ran second.
-        var battle = new PhaseResult("battle alone", frames);
+        var battle = new PhaseResult("battle alone (with the game's HUD and menu)", frames);
         var withUi = new PhaseResult($"battle with {canvasCount} canvases of {HudCanvases.WidgetsPerCanvas} widgets", frames);
         var ui = new UICounters(runtime.EventSystem, desktop);
         Run(host, backend, desktop, null, warmup, null, null);
