@@ -21,8 +21,9 @@ namespace Nodeguard.MenuPictures;
 /// clock and is drawn in the real window, while a script taps nodes, miners and buttons at their screen
 /// points through the headless pointer, exactly as the tests' driver does. One picture per face: build,
 /// merge with the detail panel on the right and on the left, enhance, the list of top turrets with a
-/// preview and with the hint, max, and the gas miner's activate, upgrade and max.
-/// Usage: Nodeguard.MenuPictures --out DIR [--size 540x960] [--locale CODE]
+/// preview and with the hint, max, and the gas miner's activate, upgrade and max. With --hud, the HUD's
+/// pictures instead (see <see cref="HudScript"/>).
+/// Usage: Nodeguard.MenuPictures --out DIR [--size 540x960] [--locale CODE] [--hud]
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
 public static class Program
@@ -48,7 +49,7 @@ public static class Program
             desktop.Start(rt);
             Raylib.SetWindowMinSize(200, 200);
             Raylib.SetWindowSize(width, height);
-            var script = new Script(host, desktop, output);
+            PictureScript script = Array.IndexOf(args, "--hud") >= 0 ? new HudScript(host, desktop, output) : new MenuScript(host, desktop, output);
             script.Run();
         }
         finally
@@ -71,117 +72,65 @@ public static class Program
             if (File.Exists(Path.Combine(dir.FullName, "Nodeguard.slnx"))) return Path.Combine(dir.FullName, "content");
         throw new DirectoryNotFoundException("The repository root (Nodeguard.slnx) was not found.");
     }
+}
 
-    /// <summary>The taps and pictures, in order.</summary>
-    private sealed class Script(HeadlessHost host, DesktopBackend desktop, string output)
+/// <summary>The menus' taps and pictures, in order.</summary>
+internal sealed class MenuScript(HeadlessHost host, DesktopBackend desktop, string output) : PictureScript(host, desktop, output)
+{
+    private const string Body = "MenuCanvas/TurretMenu/Body";
+
+    public override void Run()
     {
-        private const string Body = "MenuCanvas/TurretMenu/Body";
-        private readonly EngineRuntime _rt = host.Runtime;
+        GameManager manager = Find<PlayController>(GameSceneBuilder.PlayControllerName).GameManager;
+        TurretManager turrets = Find<TurretManager>(GameSceneBuilder.TurretManagerName);
+        List<TurretNode> nodes = Components<TurretNode>();
+        List<GasMiner> miners = Components<GasMiner>();
+        var byX = nodes.OrderBy(n => n.Transform.Position.X).ThenBy(n => n.Transform.Position.Z).ToList();
+        TurretNode left = byX[0], right = byX[^1], middle = byX[byX.Count / 2];
+        // The first race's first top turret is owned, its second one is not: both looks show in the list.
+        PlayerData.Of(_rt).InventoryItems["turret_cb_ss_1"] = 1;
+        manager.SetCrystalAmount(260);
+        manager.SetCoreAmount(12);
 
-        public void Run()
-        {
-            GameManager manager = Find<PlayController>(GameSceneBuilder.PlayControllerName).GameManager;
-            TurretManager turrets = Find<TurretManager>(GameSceneBuilder.TurretManagerName);
-            List<TurretNode> nodes = Components<TurretNode>();
-            List<GasMiner> miners = Components<GasMiner>();
-            var byX = nodes.OrderBy(n => n.Transform.Position.X).ThenBy(n => n.Transform.Position.Z).ToList();
-            TurretNode left = byX[0], right = byX[^1], middle = byX[byX.Count / 2];
-            // The first race's first top turret is owned, its second one is not: both looks show in the list.
-            PlayerData.Of(_rt).InventoryItems["turret_cb_ss_1"] = 1;
-            manager.SetCrystalAmount(260);
-            manager.SetCoreAmount(12);
+        Frames(30);
+        Tap(middle.Transform.Position);
+        Shoot("turret-build");
 
-            Frames(30);
-            Tap(middle.Transform.Position);
-            Shoot("turret-build");
+        Turret c = turrets.BuildTurret(left, TurretRank.C, showBuildEffect: false)!;
+        turrets.BuildTurret(right.GridUnit.Index, c.Code);
+        Tap(left.Transform.Position);
+        Shoot("turret-merge-detail-right");
+        Tap(right.Transform.Position);
+        Shoot("turret-merge-detail-left");
 
-            Turret c = turrets.BuildTurret(left, TurretRank.C, showBuildEffect: false)!;
-            turrets.BuildTurret(right.GridUnit.Index, c.Code);
-            Tap(left.Transform.Position);
-            Shoot("turret-merge-detail-right");
-            Tap(right.Transform.Position);
-            Shoot("turret-merge-detail-left");
+        TurretNode sNode = byX[byX.Count / 3];
+        turrets.BuildTurret(sNode.GridUnit.Index, "CB-S-1");
+        Tap(sNode.Transform.Position);
+        Shoot("turret-enhance");
+        Click(Body + "/Actions/EnhanceFace/Enhance");
+        Shoot("turret-enhance-list");
+        Click(Body + "/TopTurretArea/TopTurrets/Panel/Items/CB-SS-1");
+        Shoot("turret-enhance-preview");
+        Click(Body + "/TopTurretArea/TopTurrets/Panel/Items/CB-SS-2");
+        Frames(20);
+        Shoot("turret-enhance-hint");
 
-            TurretNode sNode = byX[byX.Count / 3];
-            turrets.BuildTurret(sNode.GridUnit.Index, "CB-S-1");
-            Tap(sNode.Transform.Position);
-            Shoot("turret-enhance");
-            Click(Body + "/Actions/EnhanceFace/Enhance");
-            Shoot("turret-enhance-list");
-            Click(Body + "/TopTurretArea/TopTurrets/Panel/Items/CB-SS-1");
-            Shoot("turret-enhance-preview");
-            Click(Body + "/TopTurretArea/TopTurrets/Panel/Items/CB-SS-2");
-            Frames(20);
-            Shoot("turret-enhance-hint");
+        TurretNode ssNode = byX[byX.Count * 2 / 3];
+        turrets.BuildTurret(ssNode.GridUnit.Index, "SP-SS-1");
+        Tap(ssNode.Transform.Position);
+        Shoot("turret-max");
 
-            TurretNode ssNode = byX[byX.Count * 2 / 3];
-            turrets.BuildTurret(ssNode.GridUnit.Index, "SP-SS-1");
-            Tap(ssNode.Transform.Position);
-            Shoot("turret-max");
-
-            GasMiner miner = miners[0];
-            Tap(miner.Top.Position);
-            Shoot("gas-activate");
-            miner.Activate();
-            Tap(miner.Top.Position);
-            Shoot("gas-upgrade");
-            miner.BeginUpgrade();
-            miner.EndUpgrade();
-            miner.BeginUpgrade();
-            miner.EndUpgrade();
-            Tap(miner.Top.Position);
-            Shoot("gas-max");
-        }
-
-        private void Tap(Vector3 world)
-        {
-            Vector3 s = CameraComponent.FindMain(_rt)!.WorldToScreenPoint(world);
-            TapAt(new Vector2(s.X, s.Y));
-        }
-
-        private void Click(string path)
-        {
-            _rt.EventSystem.UpdateLayout();
-            var rect = _rt.Scenes.ActiveScene.Find(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"nothing at {path}");
-            TapAt(rect.ScreenRect.Center);
-        }
-
-        private void TapAt(Vector2 screen)
-        {
-            host.Backend.PointerDown(screen.X, screen.Y);
-            Frames(1);
-            host.Backend.PointerUp(screen.X, screen.Y);
-            Frames(24);
-        }
-
-        private void Shoot(string name)
-        {
-            string path = Path.Combine(output, name + ".png");
-            desktop.RequestScreenshot(path);
-            Frames(1);
-            Console.WriteLine($"saved {desktop.LastScreenshot?.Path} ({desktop.LastScreenshot?.Verdict.Describe()})");
-        }
-
-        /// <summary>Frames of the battle on the fixed clock, each drawn in the window at the window's size.</summary>
-        private void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                host.Backend.ScreenWidth = desktop.ScreenWidth;
-                host.Backend.ScreenHeight = desktop.ScreenHeight;
-                host.Step();
-                desktop.Render(_rt);
-            }
-        }
-
-        private T Find<T>(string path) where T : class =>
-            _rt.Scenes.ActiveScene.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}.");
-
-        private List<T> Components<T>() where T : class
-        {
-            var list = new List<T>();
-            foreach (SceneObject root in _rt.Scenes.ActiveScene.RootObjects) root.GetComponentsInChildren(list, includeInactive: true);
-            return list;
-        }
+        GasMiner miner = miners[0];
+        Tap(miner.Top.Position);
+        Shoot("gas-activate");
+        miner.Activate();
+        Tap(miner.Top.Position);
+        Shoot("gas-upgrade");
+        miner.BeginUpgrade();
+        miner.EndUpgrade();
+        miner.BeginUpgrade();
+        miner.EndUpgrade();
+        Tap(miner.Top.Position);
+        Shoot("gas-max");
     }
 }

@@ -9,27 +9,32 @@ namespace Nodeguard.Tools.IconForge.Icons;
 /// </summary>
 public static class EffectSprites
 {
+    /// <summary>Texels of the vignette's rim: the game slices the sprite with this border, one texel per canvas unit.</summary>
+    public const int VignetteBand = 160;
+
     public static IEnumerable<IconDefinition> All()
     {
-        yield return new("effects/vignette", 128, Vignette);
+        yield return new("effects/vignette", 2 * VignetteBand + 20, Vignette);
     }
 
     /// <summary>
-    /// Clear in the middle and dense at the rim, in a rounded-square falloff, so that stretched over a tall
-    /// screen it frames every edge rather than only the corners.
+    /// Clear in the middle and dense at the rim, made to be drawn sliced: the rim is <see cref="VignetteBand"/>
+    /// texels deep along every edge and rounds off at the corners, so on a screen of any shape it frames each
+    /// edge equally.
     /// </summary>
     public static void Vignette(IconPainter g)
     {
         Canvas canvas = g.Canvas;
         int size = canvas.Width;
+        // A preview at another size scales the band with the picture.
+        float band = VignetteBand * size / (2f * VignetteBand + 20f), inner = (size - 2f * band) / 2f, centre = size / 2f;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
-            float u = MathF.Abs((x + 0.5f) / size * 2f - 1f), v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
-            float r = MathF.Pow(MathF.Pow(u, 4f) + MathF.Pow(v, 4f), 0.25f);
-            float t = Math.Clamp((r - 0.5f) / 0.5f, 0f, 1f);
+            float dx = MathF.Max(0f, MathF.Abs(x + 0.5f - centre) - inner), dy = MathF.Max(0f, MathF.Abs(y + 0.5f - centre) - inner);
+            float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / band, 0f, 1f);
             float alpha = t * t * (3f - 2f * t);
-            canvas.Blend(x, y, Rgba.White, MathF.Pow(alpha, 1.3f));
+            canvas.Blend(x, y, Rgba.White, MathF.Pow(alpha, 2.2f));
         }
     }
 }

@@ -61,11 +61,17 @@ public sealed class UIResourceToast : PoolableObject
     }
 
     /// <summary>Starts the rise at <paramref name="position"/> (in its parent's space); a toast playing starts over.</summary>
-    public void PlayAt(Vector2 position)
+    public void PlayAt(Vector2 position) => PlayAt(position, 0);
+
+    /// <summary>
+    /// As <see cref="PlayAt(Vector2)"/>, for the <paramref name="stackIndex"/>-th toast of one request: it rises
+    /// that many toast heights less, so the toasts of a request, which start at one place, end one above the other.
+    /// </summary>
+    public void PlayAt(Vector2 position, int stackIndex)
     {
         SceneObject.SetActive(true);
         _start = position;
-        _end = position + new Vector2(0f, _floatDistance);
+        _end = position + new Vector2(0f, _floatDistance - stackIndex * _rect.SizeDelta.Y);
         _rect.AnchoredPosition = position;
         SetAlpha(1f);
         _fade.Stop();

@@ -12,7 +12,8 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 /// Places a pooled toast for each resource a request names, where the request says it was won: the
 /// world point as the main camera sees it, or a point of the interface. Several resources in one request
 /// rise one after another, <see cref="_multipleResourceInterval"/> seconds of game time apart, from the
-/// same place. Its rectangle covers its canvas, so its space is the canvas's.
+/// same place, each a toast's height less high than the one before, so that they end one above the other
+/// instead of on top of each other. Its rectangle covers its canvas, so its space is the canvas's.
 /// </summary>
 /// <remarks>
 /// Anything on the channel that is not a request, a request of no resources, a place that is not a real
@@ -60,7 +61,7 @@ public sealed class UIResourceToastManager : Pool<UIResourceToast>
         for (int i = 0; i < _pending.Count; i++)
         {
             PendingToast toast = _pending[i];
-            if (toast.Due <= now) Show(toast.Type, toast.Amount, toast.RageMode, toast.Position);
+            if (toast.Due <= now) Show(toast.Type, toast.Amount, toast.RageMode, toast.Position, toast.StackIndex);
             else _pending[kept++] = toast;
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
@@ -76,28 +77,28 @@ public sealed class UIResourceToastManager : Pool<UIResourceToast>
 
         IReadOnlyList<(ResourceType Type, int Amount)> resources = request.Resources;
         double due = Time.Time;
-        bool first = true;
+        int shown = 0;
         for (int i = 0; i < resources.Count; i++)
         {
             (ResourceType type, int amount) = resources[i];
             if (!Enum.IsDefined(type)) continue;
-            if (first || !(_multipleResourceInterval > 0f)) Show(type, amount, request.RageMode, position);
-            else _pending.Add(new PendingToast(type, amount, request.RageMode, position, due));
-            first = false;
+            if (shown == 0 || !(_multipleResourceInterval > 0f)) Show(type, amount, request.RageMode, position, shown);
+            else _pending.Add(new PendingToast(type, amount, request.RageMode, position, due, shown));
+            shown++;
             due += Math.Max(0f, _multipleResourceInterval);
         }
     }
 
-    private void Show(ResourceType type, int amount, bool rageMode, Vector2 position)
+    private void Show(ResourceType type, int amount, bool rageMode, Vector2 position, int stackIndex)
     {
         UIResourceToast toast = GetPooledObject();
         toast.Transform.SetParent(Transform, keepWorld: false);
         toast.SetResource(type, amount);
         toast.RageMode = rageMode;
-        toast.PlayAt(position);
+        toast.PlayAt(position, stackIndex);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private readonly record struct PendingToast(ResourceType Type, int Amount, bool RageMode, Vector2 Position, double Due);
+    private readonly record struct PendingToast(ResourceType Type, int Amount, bool RageMode, Vector2 Position, double Due, int StackIndex);
 }

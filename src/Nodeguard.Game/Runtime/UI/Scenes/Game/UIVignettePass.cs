@@ -19,7 +19,7 @@ public sealed class UIVignettePass : Component
     public Image _image = null!;
 
     /// <summary>The image's colour at intensity 1; the intensity scales its alpha.</summary>
-    public Color _color = new(0.86f, 0.06f, 0.09f, 0.78f);
+    public Color _color = new(0.88f, 0.05f, 0.08f, 0.85f);
 
     private Material? _material;
 

@@ -22,6 +22,12 @@ public static class UIBattleHudTemplate
     public const string LifePointsName = "LifePoints";
     public const string VignetteSprite = "effects/vignette";
 
+    /// <summary>
+    /// The vignette's rim in canvas units: the sprite's rim in texels (tools/IconForge draws it so), drawn one
+    /// texel per unit, so the rim is equally deep along every edge of any screen.
+    /// </summary>
+    public const float VignetteBand = 160f;
+
     /// <summary>What other parts of the screen (and benches) reach.</summary>
     public sealed class Parts
     {
@@ -74,6 +80,8 @@ public static class UIBattleHudTemplate
     {
         var image = UIBuild.FillImage(VignetteName, hud, Color.Clear, raycastTarget: false);
         image.Sprite = VignetteSprite;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = Padding.All(VignetteBand);
         var pass = image.SceneObject.AddComponent<UIVignettePass>(p => p._image = image);
         image.SceneObject.SetActive(false);
         return pass;

@@ -80,7 +80,7 @@ public sealed class NotificationToastTests : IDisposable
     }
 
     [Fact]
-    public void A_request_of_two_resources_shows_the_first_at_once_and_the_second_an_interval_later_from_the_same_world_point()
+    public void A_request_of_two_resources_shows_the_first_at_once_and_the_second_an_interval_later_from_the_same_world_point_ending_below_it()
     {
         var camera = CameraComponent.FindMain(_rig.Runtime)!;
         Vector3 at = new(-2f, 0f, 3f), offset = new(0f, 2f, 0f);
@@ -99,6 +99,11 @@ public sealed class NotificationToastTests : IDisposable
         Assert.Equal("Core +2 resources/core", Describe(second));
         Assert.Equal(new Vector2(screen.X, screen.Y), StartOf(second), new Near(0.5f));
         Assert.True(StartOf(first).Y > StartOf(second).Y + UIResourceToastTemplate.Size.Y / 2f, "the first has risen clear of the second");
+
+        // Both risen: the second a toast's height below the first, not on top of it.
+        _rig.Step((int)MathF.Ceiling(second._floatDuration * 64));
+        float gap = RectTransform.Of(first.SceneObject).AnchoredPosition.Y - RectTransform.Of(second.SceneObject).AnchoredPosition.Y;
+        Assert.Equal(UIResourceToastTemplate.Size.Y, gap, 3);
     }
 
     [Fact]
