@@ -9,12 +9,12 @@ namespace Nodeguard.Tools.IconForge.Icons;
 /// </summary>
 public static class EffectSprites
 {
-    /// <summary>Texels of the vignette's rim: the game slices the sprite with this border, one texel per canvas unit.</summary>
-    public const int VignetteBand = 160;
+    /// <summary>Texels of the vignette's rim: the game slices the sprite with this border (and scales it up).</summary>
+    public const int VignetteBand = 40;
 
     public static IEnumerable<IconDefinition> All()
     {
-        yield return new("effects/vignette", 2 * VignetteBand + 20, Vignette);
+        yield return new("effects/vignette", 2 * VignetteBand + 16, Vignette);
     }
 
     /// <summary>
@@ -27,7 +27,7 @@ public static class EffectSprites
         Canvas canvas = g.Canvas;
         int size = canvas.Width;
         // A preview at another size scales the band with the picture.
-        float band = VignetteBand * size / (2f * VignetteBand + 20f), inner = (size - 2f * band) / 2f, centre = size / 2f;
+        float band = VignetteBand * size / (2f * VignetteBand + 16f), inner = (size - 2f * band) / 2f, centre = size / 2f;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {

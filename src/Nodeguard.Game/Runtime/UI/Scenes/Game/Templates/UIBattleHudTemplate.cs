@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nodeguard.Engine.Assets;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.UI;
@@ -22,11 +23,15 @@ public static class UIBattleHudTemplate
     public const string LifePointsName = "LifePoints";
     public const string VignetteSprite = "effects/vignette";
 
+    /// <summary>The vignette sprite's rim in texels (tools/IconForge draws it so): it slices the sprite.</summary>
+    public const float VignetteBand = 40f;
+
     /// <summary>
-    /// The vignette's rim in canvas units: the sprite's rim in texels (tools/IconForge draws it so), drawn one
-    /// texel per unit, so the rim is equally deep along every edge of any screen.
+    /// The vignette is drawn on a rectangle this many times smaller than the screen and scaled up to cover it,
+    /// so its rim, one texel per unit of that rectangle, is <see cref="VignetteBand"/> times this deep on the
+    /// canvas, alike along every edge of a screen of any shape, from a sprite small enough for the atlas.
     /// </summary>
-    public const float VignetteBand = 160f;
+    public const float VignetteScale = 4f;
 
     /// <summary>What other parts of the screen (and benches) reach.</summary>
     public sealed class Parts
@@ -79,6 +84,12 @@ public static class UIBattleHudTemplate
     private static UIVignettePass Vignette(RectTransform hud)
     {
         var image = UIBuild.FillImage(VignetteName, hud, Color.Clear, raycastTarget: false);
+        var rect = image.RectTransform;
+        float margin = 0.5f - 0.5f / VignetteScale;
+        rect.AnchorMin = new Vector2(margin);
+        rect.AnchorMax = new Vector2(1f - margin);
+        rect.SizeDelta = Vector2.Zero;
+        rect.LocalScale = new Vector2(VignetteScale);
         image.Sprite = VignetteSprite;
         image.Type = ImageType.Sliced;
         image.SliceBorder = Padding.All(VignetteBand);
