@@ -27,6 +27,9 @@ internal static class RunningHud
         var hud = UIObjects.CreateCanvas(runtime, GameCanvasLayers.HudCanvas, GameCanvasLayers.Hud).RectTransform;
         var pause = UIObjects.CreateCanvas(runtime, GameCanvasLayers.PauseCanvas, GameCanvasLayers.Pause).RectTransform;
         var parts = UIBattleHudTemplate.Build(hud, pause, manager, assets, playAudio, PlayerData.Of(runtime));
+        // As the battle's pool stock does when a battle starts.
+        parts.Toasts.FillToCapacity();
+        parts.LifePoints.FillToCapacity();
         runtime.CreateObject("HudDriver").AddComponent<HudDriver>(d =>
         {
             d._gameManager = manager;
