@@ -3,8 +3,8 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -74,6 +74,6 @@ public sealed class GameTimer : Component
 
     private void ShowTime()
     {
-        if (_textTime is not null) _textTime.Text = UINumberText.Time((int)_gameManger.GameTime);
+        if (_textTime is not null) _textTime.Text = NumberText.Time((int)_gameManger.GameTime);
     }
 }

@@ -1,8 +1,8 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -42,18 +42,18 @@ public sealed class ResourceBar : Component
 
     private void OnGameInitialized()
     {
-        _textCrystalAmount.Text = UINumberText.Count(_gameManager.CrystalAmount);
-        _textGasAmount.Text = UINumberText.Count(_gameManager.GasAmount);
-        _textCoreAmount.Text = UINumberText.Count(_gameManager.CoreAmount);
+        _textCrystalAmount.Text = NumberText.Of(_gameManager.CrystalAmount);
+        _textGasAmount.Text = NumberText.Of(_gameManager.GasAmount);
+        _textCoreAmount.Text = NumberText.Of(_gameManager.CoreAmount);
     }
 
     private void OnResourceChanged(int type)
     {
         switch ((ResourceType)type)
         {
-            case ResourceType.Crystal: _textCrystalAmount.Text = UINumberText.Count(_gameManager.CrystalAmount); break;
-            case ResourceType.Gas: _textGasAmount.Text = UINumberText.Count(_gameManager.GasAmount); break;
-            case ResourceType.Core: _textCoreAmount.Text = UINumberText.Count(_gameManager.CoreAmount); break;
+            case ResourceType.Crystal: _textCrystalAmount.Text = NumberText.Of(_gameManager.CrystalAmount); break;
+            case ResourceType.Gas: _textGasAmount.Text = NumberText.Of(_gameManager.GasAmount); break;
+            case ResourceType.Core: _textCoreAmount.Text = NumberText.Of(_gameManager.CoreAmount); break;
         }
     }
 }

@@ -7,8 +7,8 @@ using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Effects;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -113,7 +113,7 @@ public sealed class UILifeBar : Component
         if (_blink.Step(frame, 2f * delta)) StepBlink(frame);
     }
 
-    private void ShowLives() => _textLifeCount.Text = UINumberText.Count(_gameManager.LifeCount);
+    private void ShowLives() => _textLifeCount.Text = NumberText.Of(_gameManager.LifeCount);
 
     private void OnLoseLife()
     {

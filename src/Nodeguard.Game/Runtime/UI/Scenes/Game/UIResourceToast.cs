@@ -3,8 +3,8 @@ using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Animation;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Pooling;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -56,7 +56,7 @@ public sealed class UIResourceToast : PoolableObject
     {
         _resourceType = type;
         _amount = amount;
-        _textAmount.Text = UINumberText.Gain(amount);
+        _textAmount.Text = NumberText.Gain(amount);
         _imageIcon.Sprite = _resourceCollection[type].IconName;
     }
 

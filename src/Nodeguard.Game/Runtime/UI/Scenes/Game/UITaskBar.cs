@@ -4,9 +4,9 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Animation;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Task = Nodeguard.Game.Runtime.Tasks.Task;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -61,7 +61,7 @@ public sealed class UITaskBar : Component
         _buttonHint.SceneObject.SetActive(true);
         _textTaskHint.Text = task.Notification;
         _imageRewardIcon.Sprite = _resourceCollection[task.RewardType].IconName;
-        _textRewardAmount.Text = UINumberText.Gain(task.Reward);
+        _textRewardAmount.Text = NumberText.Gain(task.Reward);
         _hintAnimation?.Play(false, null);
         AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundTaskComplete, _buttonHint.Transform.Position, CompleteSoundDelay);
         AudioHelper.PlayAudio(_eventPlayAudio, AudioId.VoiceTaskCompleted, Vector3.Zero, CompleteSoundDelay);
@@ -114,6 +114,6 @@ public sealed class UITaskBar : Component
         if (closed == _shownClosed && count == _shownCount) return;
         _shownClosed = closed;
         _shownCount = count;
-        _textTaskCount.Text = UINumberText.Count(closed) + " / " + UINumberText.Count(count);
+        _textTaskCount.Text = NumberText.Of(closed) + " / " + NumberText.Of(count);
     }
 }

@@ -4,10 +4,10 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Tasks;
 using Nodeguard.Game.Runtime.UI.Animation;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Task = Nodeguard.Game.Runtime.Tasks.Task;
 using TaskStatus = Nodeguard.Game.Runtime.Tasks.TaskStatus;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -50,7 +50,7 @@ public sealed class UITaskItem : Component
         if (_task is null) return;
         _textTask.Text = _task.Description;
         _imageRewardIcon.Sprite = _resourceCollection[_task.RewardType].IconName;
-        _textRewardAmount.Text = UINumberText.Count(_task.Reward);
+        _textRewardAmount.Text = NumberText.Of(_task.Reward);
     }
 
     public void UpdateStatus()

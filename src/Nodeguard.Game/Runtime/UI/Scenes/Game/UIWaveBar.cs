@@ -1,9 +1,9 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game;
 
@@ -64,10 +64,10 @@ public sealed class UIWaveBar : Component
 
     private void OnGameInitialized()
     {
-        _textWave.Text = UINumberText.Count(1);
+        _textWave.Text = NumberText.Of(1);
         _imageSpawnProgress.FillAmount = 0f;
-        _textKills.Text = UINumberText.Count(_gameManager.KillCount);
-        if (_textMaxWave is not null) _textMaxWave.Text = "/ " + UINumberText.Count(_gameManager.GameConfig.MaxWaves);
+        _textKills.Text = NumberText.Of(_gameManager.KillCount);
+        if (_textMaxWave is not null) _textMaxWave.Text = "/ " + NumberText.Of(_gameManager.GameConfig.MaxWaves);
     }
 
     // The countdown to a wave changes nothing here: the wave's number shows when it starts.
@@ -75,7 +75,7 @@ public sealed class UIWaveBar : Component
 
     private void OnWaveStart()
     {
-        _textWave.Text = UINumberText.Count(_gameManager.Wave);
+        _textWave.Text = NumberText.Of(_gameManager.Wave);
         _imageSpawnProgress.FillAmount = 0f;
     }
 
@@ -86,5 +86,5 @@ public sealed class UIWaveBar : Component
         _imageSpawnProgress.FillAmount = progress.Count / (float)progress.Total;
     }
 
-    private void OnKillCountChanged(int kills) => _textKills.Text = UINumberText.Count(kills);
+    private void OnKillCountChanged(int kills) => _textKills.Text = NumberText.Of(kills);
 }

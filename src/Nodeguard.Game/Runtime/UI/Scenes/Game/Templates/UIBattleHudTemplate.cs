@@ -5,9 +5,9 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.Tasks;
-using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 
@@ -53,7 +53,7 @@ public static class UIBattleHudTemplate
         var resources = assets.Get<ResourceCollection>(nameof(ResourceCollection));
         var channels = HudChannels.From(assets, playAudio);
         // Every number the HUD shows comes from these tables; filled now rather than in the battle's first frames.
-        UINumberText.Prepare();
+        NumberText.Prepare();
 
         UIVignettePass vignette = Vignette(hud);
         UIHudBarTemplate.Parts bar = UIHudBarTemplate.Build(hud, gameManager, resources, channels, playerData);
