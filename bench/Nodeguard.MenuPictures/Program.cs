@@ -40,15 +40,16 @@ public static class Program
         EngineRuntime rt = host.Runtime;
         if (Option(args, "--locale") is { } locale) rt.Localization.SelectLocale(locale);
         GameScenes.Register(rt.Scenes);
-        host.LoadScene(GameScenes.Game);
-        host.Step(2);
 
         var desktop = new DesktopBackend();
         try
         {
+            // The window first, as the game opens it: its fonts measure the labels from the scene's first layout.
             desktop.Start(rt);
             Raylib.SetWindowMinSize(200, 200);
             Raylib.SetWindowSize(width, height);
+            host.LoadScene(GameScenes.Game);
+            host.Step(2);
             PictureScript script = Array.IndexOf(args, "--hud") >= 0 ? new HudScript(host, desktop, output) : new MenuScript(host, desktop, output);
             script.Run();
         }
