@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Audio;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Device;
 using Nodeguard.Engine.Diagnostics;
@@ -46,6 +47,8 @@ public static class StartUp
                 Seed = options.Seed,
                 Log = log,
                 PrivatePreferenceKeys = PrivatePreferenceKeys,
+                // Sounds decode on worker threads, so the first frame does not wait for them.
+                AudioLoading = AudioLoading.Background,
             });
             GameScenes.Register(runtime.Scenes);
             GameScenes.LoadContent(runtime);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Nodeguard.Engine.Audio;
 using Nodeguard.Engine.Diagnostics;
 using Nodeguard.Engine.Persistence;
 
@@ -34,6 +35,9 @@ public sealed class AssetRegistry
     }
 
     public string ContentRoot { get; }
+
+    /// <summary>How assets open sound files (the run's loader; decoding on demand when none was given).</summary>
+    public AudioClipLoader AudioClips { get; init; } = new(AudioLoading.OnDemand);
     public IReadOnlyCollection<DataAsset> Loaded => _assets.Values;
 
     /// <summary>The asset of this name, made on first request.</summary>

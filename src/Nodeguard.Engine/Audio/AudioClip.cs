@@ -1,13 +1,20 @@
 namespace Nodeguard.Engine.Audio;
 
 /// <summary>
-/// Decoded sound held in memory: interleaved float samples in -1..1, mono or stereo.
-/// Clips are immutable once made, so one clip can feed any number of sources.
+/// A sound that sources play, at its own sample rate (the mixer converts while mixing), mono or stereo.
+/// Three kinds: float samples made in code; 16-bit samples decoded from a file, shared with every clip opened
+/// from the same bytes and possibly still being decoded; and compressed music that each source decodes
+/// while it plays. A clip never changes once its samples are in, so one clip feeds any number of sources.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly float[]? _floats;
+    private readonly PcmSound? _pcm;
+    private readonly EncodedSound? _encoded;
+    private readonly Action<string>? _reportFailure;
+    private int _failureReported;
 
+    /// <summary>A clip made in code from interleaved float samples in -1..1.</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -19,23 +26,117 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        _samples = samples;
+        _floats = samples;
+    }
+
+    internal AudioClip(string path, PcmSound pcm, AudioLoading loading, Action<string>? reportFailure)
+    {
+        Name = Path.GetFileNameWithoutExtension(path);
+        FilePath = path;
+        SampleRate = pcm.SampleRate;
+        Channels = pcm.Channels;
+        Loading = loading;
+        _pcm = pcm;
+        _reportFailure = reportFailure;
+    }
+
+    internal AudioClip(string path, EncodedSound encoded, AudioLoading loading, Action<string>? reportFailure)
+    {
+        Name = Path.GetFileNameWithoutExtension(path);
+        FilePath = path;
+        SampleRate = encoded.Format.SampleRate;
+        Channels = encoded.Format.Channels;
+        Loading = loading;
+        _encoded = encoded;
+        _reportFailure = reportFailure;
     }
 
     public string Name { get; }
+
+    /// <summary>The file the clip was opened from, or null for a clip made in code.</summary>
+    public string? FilePath { get; }
+
     public int SampleRate { get; }
 
     /// <summary>1 (mono) or 2 (stereo, left then right).</summary>
     public int Channels { get; }
 
-    /// <summary>Interleaved samples, <see cref="SampleFrames"/> × <see cref="Channels"/> long.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>When the samples of a clip opened from a file are decoded.</summary>
+    public AudioLoading Loading { get; }
 
-    /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int SampleFrames => _samples.Length / Channels;
+    /// <summary>Number of sample frames (one sample per channel each); for a clip still decoding, the length its file declares.</summary>
+    public int SampleFrames => _floats is not null ? _floats.Length / Channels
+        : _pcm is not null ? _pcm.Frames
+        : (int)Math.Min(int.MaxValue, _encoded!.Format.Frames);
 
     public float LengthSeconds => (float)((double)SampleFrames / SampleRate);
 
-    // The mixer reads the array directly to avoid span bounds set-up per frame.
-    internal float[] RawSamples => _samples;
+    /// <summary>Kept compressed and decoded by each source while it plays.</summary>
+    public bool IsStreamed => _encoded is not null;
+
+    /// <summary>True once every sample can be played (always for clips made in code and for streamed clips).</summary>
+    public bool IsReady => _pcm?.IsComplete ?? true;
+
+    /// <summary>True when the file could not be decoded; the clip plays nothing.</summary>
+    public bool HasFailed => _pcm?.HasFailed ?? false;
+
+    /// <summary>
+    /// Decodes the clip now on this thread, or waits for the worker already decoding it; tests use it to wait
+    /// until a sound is ready.
+    /// </summary>
+    /// <exception cref="AudioClipLoadException">The file could not be decoded.</exception>
+    public void EnsureDecoded()
+    {
+        if (_pcm is null) return;
+        _pcm.DecodeOrWait();
+        if (_pcm.HasFailed) throw new AudioClipLoadException(FilePath ?? Name, _pcm.FailureReason!);
+    }
+
+    /// <summary>The samples as floats, decoded first if need be (for tests and tools; streamed clips hold none).</summary>
+    public float[] CopySamples()
+    {
+        if (_floats is not null) return (float[])_floats.Clone();
+        if (_pcm is null) throw new InvalidOperationException($"Clip '{Name}' is streamed; it holds no samples.");
+        EnsureDecoded();
+        var copy = new float[_pcm.Frames * Channels];
+        for (int i = 0; i < copy.Length; i++) copy[i] = PcmSamples.ToFloat(_pcm.Samples[i]);
+        return copy;
+    }
+
+    /// <summary>True when both clips play from one copy of the same sound.</summary>
+    public bool SharesSamplesWith(AudioClip other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        object? mine = (object?)_floats ?? (object?)_pcm ?? _encoded;
+        object? theirs = (object?)other._floats ?? (object?)other._pcm ?? other._encoded;
+        return ReferenceEquals(mine, theirs);
+    }
+
+    public override string ToString() => Name;
+
+    internal float[]? Floats => _floats;
+    internal PcmSound? Pcm => _pcm;
+    internal EncodedSound? Encoded => _encoded;
+
+    /// <summary>Called as a source starts the clip: decodes it now when loading on demand, else moves it up the queue.</summary>
+    internal void PrepareToPlay()
+    {
+        if (_pcm is null) return;
+        if (!_pcm.IsComplete)
+        {
+            if (Loading == AudioLoading.OnDemand) _pcm.DecodeOrWait();
+            else _pcm.Prioritise();
+        }
+        if (_pcm.HasFailed) ReportDecodeFailure();
+    }
+
+    /// <summary>Reports the file's decode failure to the run that opened the clip, once.</summary>
+    internal void ReportDecodeFailure()
+    {
+        if (Interlocked.Exchange(ref _failureReported, 1) != 0) return;
+        _reportFailure?.Invoke($"Sound file '{FilePath}' could not be decoded ({_pcm!.FailureReason}); it plays silent.");
+    }
+
+    /// <summary>A stream of this clip broke while playing; the message goes to the error log of the run that opened it.</summary>
+    internal void ReportStreamFailure(string reason) => _reportFailure?.Invoke($"Sound file '{FilePath}' stopped playing: it could not be decoded ({reason}).");
 }

@@ -1,47 +1,103 @@
 namespace Nodeguard.Engine.Audio;
 
 /// <summary>
-/// Loads .ogg (Vorbis) and .wav (16-bit PCM) files into clips at the mixer's sample rate, so the
-/// mixer never resamples. Mono stays mono (half the memory; the mixer sends it to both sides).
-/// Every failure is an <see cref="AudioClipLoadException"/> naming the file; the caller decides what to do.
+/// Opens .ogg (Vorbis) and .wav (16-bit PCM) files as clips. Opening reads the file and checks its header, so a
+/// file that is missing, unreadable or not a sound fails at once with an <see cref="AudioClipLoadException"/>
+/// naming it; decoding follows the run's <see cref="AudioLoading"/>. Clips opened from the same bytes share one
+/// copy of the sound (<see cref="AudioClipCache"/>). A file that fails later, while it decodes, plays nothing and
+/// each clip of it is reported once through the loader's failure callback.
 /// </summary>
-public static class AudioClipLoader
+public sealed class AudioClipLoader
 {
-    public static AudioClip Load(string path)
+    /// <summary>A decoded clip is sized from its header before any sample is read; a damaged header must not ask for gigabytes.</summary>
+    public const int MaxDecodedSeconds = 120;
+
+    private readonly Action<string>? _reportFailure;
+
+    /// <param name="reportFailure">Receives one line for each file that fails while it decodes; any thread may call it.</param>
+    public AudioClipLoader(AudioLoading loading, Action<string>? reportFailure = null)
+    {
+        Loading = loading;
+        _reportFailure = reportFailure;
+    }
+
+    public AudioLoading Loading { get; }
+
+    /// <summary>Opens a clip; <paramref name="streamed"/> keeps it compressed and decodes it as it plays (for music).</summary>
+    /// <exception cref="AudioClipLoadException">The file cannot be read or is not a supported sound.</exception>
+    public AudioClip Open(string path, bool streamed = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         string extension = Path.GetExtension(path).ToLowerInvariant();
         if (extension is not (".ogg" or ".wav"))
             throw new AudioClipLoadException(path, $"unsupported file type '{extension}' (expected .ogg or .wav)");
 
-        DecodedAudio decoded;
+        byte[] bytes;
         try
         {
-            decoded = extension == ".wav"
-                ? WavDecoder.Decode(File.ReadAllBytes(path))
-                : DecodeOgg(path);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The Vorbis decoder signals damaged streams with many exception types (some of them bare runtime
-            // errors); to the caller every one of them means "this file cannot be played", so name the file.
-            throw new AudioClipLoadException(path, exception.Message, exception);
+            throw new AudioClipLoadException(path, e.Message, e);
         }
 
-        return ToClip(path, decoded);
+        try
+        {
+            return extension == ".wav" ? OpenWav(path, bytes) : OpenOgg(path, bytes, streamed);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new AudioClipLoadException(path, e.Message, e);
+        }
     }
 
-    private static DecodedAudio DecodeOgg(string path)
+    /// <summary>Opens and decodes a clip at once, on this thread (tests and tools).</summary>
+    /// <exception cref="AudioClipLoadException">The file cannot be read or decoded.</exception>
+    public static AudioClip Load(string path)
     {
-        using var stream = File.OpenRead(path);
-        return OggVorbisDecoder.Decode(stream);
+        AudioClip clip = new AudioClipLoader(AudioLoading.OnDemand).Open(path);
+        clip.EnsureDecoded();
+        return clip;
     }
 
-    private static AudioClip ToClip(string path, DecodedAudio decoded)
+    private AudioClip OpenWav(string path, byte[] bytes)
     {
-        if (decoded.Channels is < 1 or > 2)
-            throw new AudioClipLoadException(path, $"{decoded.Channels} channels (only mono and stereo are supported)");
-        float[] samples = LinearResampler.Resample(decoded.Samples, decoded.Channels, decoded.SampleRate, AudioMixer.SampleRate);
-        return new AudioClip(Path.GetFileNameWithoutExtension(path), AudioMixer.SampleRate, decoded.Channels, samples);
+        PcmSound sound = AudioClipCache.GetOrAdd(bytes, streamed: false, () =>
+        {
+            var (format, samples) = WavDecoder.Decode(bytes);
+            RequireMonoOrStereo(format);
+            return new PcmSound(format, samples);
+        });
+        return new AudioClip(path, sound, Loading, _reportFailure);
+    }
+
+    private AudioClip OpenOgg(string path, byte[] bytes, bool streamed)
+    {
+        AudioFormat format = OggVorbisHeader.Read(bytes);
+        RequireMonoOrStereo(format);
+        if (streamed)
+        {
+            EncodedSound encoded = AudioClipCache.GetOrAdd(bytes, streamed: true, () => new EncodedSound(format, bytes));
+            return new AudioClip(path, encoded, Loading, _reportFailure);
+        }
+
+        if (format.Frames > (long)MaxDecodedSeconds * format.SampleRate)
+            throw new InvalidDataException($"declares {format.Frames / format.SampleRate} s, longer than the {MaxDecodedSeconds} s a decoded sound may last (stream it)");
+        PcmSound sound = AudioClipCache.GetOrAdd(bytes, streamed: false, () => new PcmSound(format, bytes));
+        var clip = new AudioClip(path, sound, Loading, _reportFailure);
+        if (Loading == AudioLoading.Background)
+        {
+            // Nothing may play a sound for a long while; its failure is reported when the worker meets it.
+            sound.Watch(clip);
+            sound.QueueForBackground();
+        }
+        return clip;
+    }
+
+    private static void RequireMonoOrStereo(AudioFormat format)
+    {
+        if (format.Channels is < 1 or > 2)
+            throw new InvalidDataException($"{format.Channels} channels (only mono and stereo are supported)");
     }
 }

@@ -75,7 +75,14 @@ public sealed class AudioMixer
         if (!_sources.Contains(source)) _sources.Add(source);
     }
 
-    public bool RemoveSource(AudioSource source) => _sources.Remove(source);
+    /// <summary>Unregisters a source; a stream it was playing stops decoding.</summary>
+    public bool RemoveSource(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!_sources.Remove(source)) return false;
+        source.Detach();
+        return true;
+    }
 
     /// <summary>
     /// Renders the next block: interleaved left/right pairs, so the span length must be even.

@@ -20,8 +20,11 @@ public sealed class AudioSource
     private bool _playing;
     private bool _paused;
 
-    // Read position in the clip's frames; fractional because of pitch and rate conversion.
+    // Read position in the clip's frames; fractional because of pitch and rate conversion. For a streamed
+    // clip it counts from the voice's last restart, which began at the file frame _origin.
     private double _cursor;
+    private long _origin;
+    private AudioStreamVoice? _voice;
 
     /// <summary>The clip to play. Changing it stops the source and rewinds it.</summary>
     public AudioClip? Clip
@@ -31,6 +34,7 @@ public sealed class AudioSource
         {
             if (ReferenceEquals(_clip, value)) return;
             Stop();
+            _voice = null;
             _clip = value;
         }
     }
@@ -65,21 +69,38 @@ public sealed class AudioSource
     /// <summary>Playback position in seconds; setting it is clamped to the clip.</summary>
     public float Time
     {
-        get => _clip is null ? 0f : (float)(_cursor / _clip.SampleRate);
+        get
+        {
+            if (_clip is null) return 0f;
+            double frame = _clip.IsStreamed ? (_origin + _cursor) % _clip.Encoded!.Format.Frames : _cursor;
+            return (float)(frame / _clip.SampleRate);
+        }
         set
         {
             if (_clip is null || float.IsNaN(value)) { _cursor = 0; return; }
-            double frame = (double)value * _clip.SampleRate;
-            _cursor = Math.Clamp(frame, 0, Math.Max(0, _clip.SampleFrames - 1));
+            double frame = Math.Clamp((double)value * _clip.SampleRate, 0, Math.Max(0, _clip.SampleFrames - 1));
+            if (_clip.IsStreamed && _playing) StartStream((long)frame);
+            else _cursor = frame;
         }
     }
 
-    /// <summary>Starts the clip from the beginning (also when it was paused). Without a clip nothing plays.</summary>
+    /// <summary>
+    /// Starts the clip from the beginning (also when it was paused). Without a clip, or with one whose file failed
+    /// to decode, nothing plays. A clip still decoding plays as its samples arrive.
+    /// </summary>
     public void Play()
     {
         _cursor = 0;
+        _origin = 0;
         _paused = false;
-        _playing = _clip is not null && _clip.SampleFrames > 0;
+        if (_clip is null)
+        {
+            _playing = false;
+            return;
+        }
+        _clip.PrepareToPlay();
+        _playing = !_clip.HasFailed && _clip.SampleFrames > 0;
+        if (_playing && _clip.IsStreamed) StartStream(0);
     }
 
     /// <summary>Ends playback and rewinds to the start.</summary>
@@ -88,6 +109,8 @@ public sealed class AudioSource
         _playing = false;
         _paused = false;
         _cursor = 0;
+        _origin = 0;
+        if (_voice is not null) AudioStreamPump.Remove(_voice);
     }
 
     /// <summary>Holds the position; nothing is heard until <see cref="UnPause"/>. Does nothing unless playing.</summary>
@@ -101,6 +124,23 @@ public sealed class AudioSource
         _paused = false;
     }
 
+    /// <summary>The mixer let the source go: a stream it plays stops decoding.</summary>
+    internal void Detach()
+    {
+        Stop();
+        _voice = null;
+    }
+
+    private void StartStream(long fileFrame)
+    {
+        AudioClip clip = _clip!;
+        _voice ??= new AudioStreamVoice(clip);
+        _voice.Restart(fileFrame, Loop);
+        _origin = _voice.Origin;
+        _cursor = 0;
+        if (clip.Loading == AudioLoading.Background) AudioStreamPump.Add(_voice);
+    }
+
     /// <summary>
     /// Adds the next <paramref name="frames"/> output frames of this source, scaled by <paramref name="gain"/>,
     /// into <paramref name="stereo"/> and advances. Reading interpolates linearly between clip frames.
@@ -108,48 +148,76 @@ public sealed class AudioSource
     internal void MixInto(Span<float> stereo, int frames, float gain, int outputRate)
     {
         AudioClip clip = _clip!;
-        float[] samples = clip.RawSamples;
-        int clipFrames = clip.SampleFrames;
         double step = _pitch * (double)clip.SampleRate / outputRate;
-        double cursor = _cursor;
-        bool mono = clip.Channels == 1;
+        if (clip.Floats is { } floats)
+        {
+            long length = floats.Length / clip.Channels;
+            var reader = new FloatFrames(floats, clip.Channels);
+            Mix(ref reader, stereo, frames, gain, step, length, length, Loop);
+        }
+        else if (clip.Pcm is { } pcm)
+        {
+            if (pcm.HasFailed)
+            {
+                Stop();
+                return;
+            }
+            // Completion is read before the count, so the count of a complete sound is its final length.
+            bool complete = pcm.IsComplete;
+            long ready = pcm.ReadyFrames;
+            var reader = new PcmFrames(pcm.Samples, clip.Channels);
+            Mix(ref reader, stereo, frames, gain, step, ready, complete ? ready : pcm.Frames, Loop);
+        }
+        else
+        {
+            MixStream(stereo, frames, gain, step);
+        }
+    }
 
+    private void MixStream(Span<float> stereo, int frames, float gain, double step)
+    {
+        AudioStreamVoice voice = _voice!;
+        voice.Loop = Loop;
+        if (voice.Clip.Loading == AudioLoading.OnDemand) voice.Fill(untilFrame: (long)(_cursor + frames * step) + 2);
+        long end = voice.End;
+        var reader = new StreamFrames(voice);
+        // The voice wraps a looping file itself, so the position only grows.
+        Mix(ref reader, stereo, frames, gain, step, voice.Written, end >= 0 ? end : long.MaxValue, wrap: false);
+        voice.Release((long)_cursor);
+    }
+
+    /// <summary>
+    /// The mix loop: frames below <paramref name="available"/> can be read, the sound ends (or wraps) at
+    /// <paramref name="length"/>. Where the next frame is not decoded yet the source holds its place, silent,
+    /// and goes on from there in a later block.
+    /// </summary>
+    private void Mix<TReader>(ref TReader reader, Span<float> stereo, int frames, float gain, double step, long available, long length, bool wrap)
+        where TReader : struct, IFrameReader
+    {
+        double cursor = _cursor;
         for (int frame = 0; frame < frames; frame++)
         {
-            int index = (int)cursor;
+            long index = (long)cursor;
+            long next = index + 1;
+            if (next >= length) next = wrap ? 0 : -1;
+            if (index >= available || next >= available) break;
+
             float fraction = (float)(cursor - index);
-            int next = index + 1;
-            if (next >= clipFrames) next = Loop ? 0 : -1;
-
-            float left, right;
-            if (mono)
-            {
-                float a = samples[index];
-                float b = next < 0 ? 0f : samples[next];
-                left = right = a + (b - a) * fraction;
-            }
-            else
-            {
-                int ia = index * 2;
-                float al = samples[ia], ar = samples[ia + 1];
-                float bl = 0f, br = 0f;
-                if (next >= 0) { bl = samples[next * 2]; br = samples[next * 2 + 1]; }
-                left = al + (bl - al) * fraction;
-                right = ar + (br - ar) * fraction;
-            }
-
-            stereo[frame * 2] += left * gain;
-            stereo[frame * 2 + 1] += right * gain;
+            reader.Read(index, out float al, out float ar);
+            float bl = 0f, br = 0f;
+            if (next >= 0) reader.Read(next, out bl, out br);
+            stereo[frame * 2] += (al + (bl - al) * fraction) * gain;
+            stereo[frame * 2 + 1] += (ar + (br - ar) * fraction) * gain;
 
             cursor += step;
-            if (cursor >= clipFrames)
+            if (cursor >= length)
             {
-                if (!Loop)
+                if (!wrap)
                 {
                     Stop();
                     return;
                 }
-                cursor %= clipFrames;
+                cursor %= length;
             }
         }
         _cursor = cursor;

@@ -11,8 +11,9 @@ internal static class WavDecoder
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>The file's format and its samples, which are already what the mixer plays.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a 16-bit PCM WAVE file.</exception>
-    public static DecodedAudio Decode(ReadOnlySpan<byte> file)
+    public static (AudioFormat Format, short[] Samples) Decode(ReadOnlySpan<byte> file)
     {
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw new InvalidDataException("not a RIFF/WAVE file");
@@ -47,7 +48,8 @@ internal static class WavDecoder
             {
                 if (!haveFormat) throw new InvalidDataException("data chunk comes before the format chunk");
                 if (size > available) throw new InvalidDataException("data chunk is truncated");
-                return new DecodedAudio(sampleRate, channels, ToFloat(file.Slice(body, (int)size), channels));
+                short[] samples = ToSamples(file.Slice(body, (int)size), channels);
+                return (new AudioFormat(sampleRate, channels, samples.Length / channels), samples);
             }
 
             offset = body + (int)Math.Min(size, available);
@@ -56,12 +58,12 @@ internal static class WavDecoder
         throw new InvalidDataException(haveFormat ? "no data chunk" : "no format chunk");
     }
 
-    private static float[] ToFloat(ReadOnlySpan<byte> data, int channels)
+    private static short[] ToSamples(ReadOnlySpan<byte> data, int channels)
     {
         int frames = data.Length / 2 / channels;
-        var samples = new float[frames * channels];
+        var samples = new short[frames * channels];
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2));
         return samples;
     }
 }

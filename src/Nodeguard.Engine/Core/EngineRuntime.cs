@@ -43,7 +43,9 @@ public sealed class EngineRuntime
         int seed = options.Seed ?? Environment.TickCount;
         Random = new GameRandom(seed);
         CosmeticRandom = new GameRandom(unchecked(seed ^ CosmeticSeedMask));
-        Assets = new AssetRegistry(options.ContentRoot ?? ContentLocator.Find(), Log);
+        // A sound that fails while it decodes (on a worker, or inside a play) is logged between frames.
+        AudioClips = new AudioClipLoader(options.AudioLoading, message => Dispatcher.Post(() => Log.Error(message)));
+        Assets = new AssetRegistry(options.ContentRoot ?? ContentLocator.Find(), Log) { AudioClips = AudioClips };
         Audio = new AudioMixer(("MusicVolume", AudioGroup.Music), ("SoundVolume", AudioGroup.Sound));
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
@@ -89,6 +91,9 @@ public sealed class EngineRuntime
     public GameRandom CosmeticRandom { get; }
 
     public AssetRegistry Assets { get; }
+
+    /// <summary>Opens the run's sound files, decoding them as <see cref="RuntimeOptions.AudioLoading"/> says.</summary>
+    public AudioClipLoader AudioClips { get; }
 
     /// <summary>The run's mixer; its group volumes are the parameters "MusicVolume" and "SoundVolume" (dB).</summary>
     public AudioMixer Audio { get; }

@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Audio;
 using Nodeguard.Engine.Diagnostics;
 
 namespace Nodeguard.Engine.Core;
@@ -19,4 +20,10 @@ public sealed class RuntimeOptions
 
     /// <summary>Preference keys whose values no message may quote (the account id).</summary>
     public IReadOnlyCollection<string> PrivatePreferenceKeys { get; init; } = [];
+
+    /// <summary>
+    /// When sound files are decoded: on demand (the default, so headless runs repeat exactly) or on worker
+    /// threads from start-up on (the desktop program, so the first frame does not wait for them).
+    /// </summary>
+    public AudioLoading AudioLoading { get; init; } = AudioLoading.OnDemand;
 }

@@ -21,38 +21,47 @@ public sealed class AudioClipLoaderTests : IDisposable
         Assert.Equal("pair", clip.Name);
         Assert.Equal(2, clip.Channels);
         Assert.Equal(3, clip.SampleFrames);
-        Assert.Equal(new[] { 0.5f, -0.5f, 32767f / 32768f, -1f, 0f, 0.25f }, clip.Samples.ToArray());
+        Assert.Equal(new[] { 0.5f, -0.5f, 32767f / 32768f, -1f, 0f, 0.25f }, clip.CopySamples());
     }
 
     [Fact]
-    public void A_wav_at_half_the_rate_is_resampled_by_interpolation()
+    public void A_wav_at_half_the_rate_keeps_its_rate_and_is_interpolated_as_it_plays()
     {
         string path = WriteWav("slow.wav", AudioMixer.SampleRate / 2, 1, new short[] { 0, 16384, 0, -16384 });
 
         AudioClip clip = AudioClipLoader.Load(path);
 
-        Assert.Equal(AudioMixer.SampleRate, clip.SampleRate);
+        Assert.Equal(AudioMixer.SampleRate / 2, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
-        Assert.Equal(8, clip.SampleFrames);
-        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.25f, 0f, -0.25f, -0.5f, -0.5f }, clip.Samples.ToArray());
+        Assert.Equal(4, clip.SampleFrames);
         Assert.Equal(8f / AudioMixer.SampleRate, clip.LengthSeconds, 7);
+
+        AudioMixer mixer = AudioTestClips.NewMixer();
+        AudioSource source = mixer.CreateSource();
+        source.Clip = clip;
+        source.Play();
+        var block = new float[20];
+        mixer.Mix(block);
+        // The last frame fades to the silence after the clip over the half frame that follows it.
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.25f, 0f, -0.25f, -0.5f, -0.25f, 0f, 0f }, AudioTestClips.Left(block));
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void An_extra_chunk_before_the_data_is_skipped()
     {
         string path = WriteWav("listed.wav", AudioMixer.SampleRate, 1, new short[] { 8192, 8192 }, extraChunk: "LIST");
-        Assert.Equal(new[] { 0.25f, 0.25f }, AudioClipLoader.Load(path).Samples.ToArray());
+        Assert.Equal(new[] { 0.25f, 0.25f }, AudioClipLoader.Load(path).CopySamples());
     }
 
     [Fact]
-    public void A_shipped_ogg_decodes_to_a_clip_at_the_mixer_rate()
+    public void A_shipped_ogg_decodes_to_a_clip_at_its_own_rate()
     {
         string path = Path.Combine(RepositoryFolders.AudioContent, "2001_SoundTap.ogg");
 
         AudioClip clip = AudioClipLoader.Load(path);
 
-        Assert.Equal(AudioMixer.SampleRate, clip.SampleRate);
+        Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.LengthSeconds, 0.02f, 0.5f);
         Assert.True(Peak(clip) > 0.1f);
@@ -102,7 +111,7 @@ public sealed class AudioClipLoaderTests : IDisposable
     private static float Peak(AudioClip clip)
     {
         float peak = 0;
-        foreach (float sample in clip.Samples) peak = Math.Max(peak, Math.Abs(sample));
+        foreach (float sample in clip.CopySamples()) peak = Math.Max(peak, Math.Abs(sample));
         return peak;
     }
 

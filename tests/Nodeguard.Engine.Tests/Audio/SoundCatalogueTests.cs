@@ -59,7 +59,7 @@ public class SoundCatalogueTests
 
         Assert.True(clip.SampleFrames > 0, $"{entry.File} is empty");
         float peak = 0;
-        foreach (float sample in clip.Samples) peak = Math.Max(peak, Math.Abs(sample));
+        foreach (float sample in clip.CopySamples()) peak = Math.Max(peak, Math.Abs(sample));
         Assert.True(peak > 0.05f, $"{entry.File} is silent (peak {peak})");
         Assert.InRange(entry.Volume, 0.05f, 1f);
         Assert.StartsWith($"{entry.Id}_{entry.Name}.", entry.File);

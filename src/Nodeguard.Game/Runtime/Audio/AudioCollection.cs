@@ -5,8 +5,9 @@ using Nodeguard.Engine.Persistence;
 namespace Nodeguard.Game.Runtime.Audio;
 
 /// <summary>
-/// Every sound of the game by id. Loaded from the authored sound list, whose clips are decoded once per
-/// process and shared; scene builders and tests may instead hand it a list made in code.
+/// Every sound of the game by id. Loaded from the authored sound list: each file is opened and its header
+/// checked now, effects decode as the run's audio loading says and music streams while it plays; clips of
+/// equal files are shared by every run in the process. Scene builders and tests may instead hand it a list made in code.
 /// Of two entries with the same id the later one wins.
 /// </summary>
 public sealed class AudioCollection : DataAsset
@@ -49,7 +50,7 @@ public sealed class AudioCollection : DataAsset
         var check = new ContentCheck(SoundListFile);
         string folder = Path.GetDirectoryName(SoundListFile)!;
         var paths = new string?[entries.Count];
-        // Every entry and file is checked before any is decoded: a broken list stops the start at once.
+        // Every entry and file is checked before any is opened: a broken list stops the start at once.
         for (int i = 0; i < entries.Count; i++) paths[i] = Check(registry, folder, entries[i], $"[{i}]", check);
         // A broken entry would be reported twice: once for itself, once as a missing id.
         if (!check.HasProblems) RequireEveryId(entries, check);
@@ -59,7 +60,7 @@ public sealed class AudioCollection : DataAsset
         for (int i = 0; i < entries.Count; i++)
         {
             SoundListEntry entry = entries[i];
-            if (Decode(paths[i]!, $"[{i}]", check) is { } clip) loaded.Add(new AudioData(entry.Id, clip, entry.Type, entry.Volume, entry.Loop));
+            if (Open(registry, paths[i]!, entry.Type == AudioType.Music, $"[{i}]", check) is { } clip) loaded.Add(new AudioData(entry.Id, clip, entry.Type, entry.Volume, entry.Loop));
         }
         SetAudioList(loaded);
         check.ThrowIfProblems();
@@ -89,11 +90,12 @@ public sealed class AudioCollection : DataAsset
         return valid ? path : null;
     }
 
-    private static AudioClip? Decode(string path, string at, ContentCheck check)
+    /// <summary>Opens the clip: effects decode as the run's audio loading says, music streams while it plays.</summary>
+    private static AudioClip? Open(AssetRegistry registry, string path, bool streamed, string at, ContentCheck check)
     {
         try
         {
-            return AudioClipCache.Get(path);
+            return registry.AudioClips.Open(path, streamed);
         }
         catch (AudioClipLoadException e)
         {

@@ -1,0 +1,152 @@
+namespace Nodeguard.Engine.Audio;
+
+/// <summary>
+/// The decoded samples of one sound file, shared by every clip opened from the same bytes (see
+/// <see cref="AudioClipCache"/>). The buffer is sized from the header before decoding starts and filled in
+/// steps by whichever thread claims the work; <see cref="ReadyFrames"/> is published after each step, so the
+/// mixer may play the decoded start of a sound while the rest is still coming.
+/// </summary>
+internal sealed class PcmSound
+{
+    private const int Queued = 0, Decoding = 1, Ready = 2, Failed = 3;
+
+    private readonly object _gate = new();
+    private byte[]? _encoded;
+    private AudioFormat _format;
+    private int _state;
+    private int _readyFrames;
+    private int _frames;
+    private int _queuedForBackground;
+    private List<WeakReference<AudioClip>>? _watchers;
+
+    /// <summary>A sound whose samples are known already (a WAVE file).</summary>
+    public PcmSound(AudioFormat format, short[] samples)
+    {
+        _format = format;
+        Samples = samples;
+        _frames = _readyFrames = samples.Length / format.Channels;
+        _state = Ready;
+    }
+
+    /// <summary>A sound still to be decoded from <paramref name="encoded"/> (an Ogg Vorbis file).</summary>
+    public PcmSound(AudioFormat format, byte[] encoded)
+    {
+        _format = format;
+        _encoded = encoded;
+        Samples = new short[checked((int)format.Frames * format.Channels)];
+        _frames = (int)format.Frames;
+    }
+
+    public int SampleRate => _format.SampleRate;
+    public int Channels => _format.Channels;
+
+    /// <summary>Interleaved samples; only the first <see cref="ReadyFrames"/> frames hold sound yet.</summary>
+    public short[] Samples { get; }
+
+    /// <summary>The length in frames: the declared one until decoding ends, then what was really decoded.</summary>
+    public int Frames => Volatile.Read(ref _frames);
+
+    /// <summary>Frames decoded so far; their samples are visible to any thread that read this first.</summary>
+    public int ReadyFrames => Volatile.Read(ref _readyFrames);
+
+    public bool IsComplete => Volatile.Read(ref _state) >= Ready;
+    public bool HasFailed => Volatile.Read(ref _state) == Failed;
+
+    /// <summary>Why decoding failed, or null.</summary>
+    public string? FailureReason { get; private set; }
+
+    /// <summary>Hands the sound to the decode workers once, however many clips share it.</summary>
+    public void QueueForBackground()
+    {
+        if (IsComplete || Interlocked.Exchange(ref _queuedForBackground, 1) != 0) return;
+        AudioDecodeQueue.Enqueue(this);
+    }
+
+    /// <summary>Asks the workers to decode this one next (it was just played).</summary>
+    public void Prioritise()
+    {
+        if (Volatile.Read(ref _state) == Queued && Volatile.Read(ref _queuedForBackground) != 0) AudioDecodeQueue.Prioritise(this);
+    }
+
+    /// <summary>Decodes now on this thread, or waits for the thread already decoding it. Returns at completion.</summary>
+    public void DecodeOrWait()
+    {
+        if (TryClaim())
+        {
+            Decode();
+            return;
+        }
+        lock (_gate)
+        {
+            while (!IsComplete) Monitor.Wait(_gate);
+        }
+    }
+
+    /// <summary>Takes the decoding on; only one thread ever gets true.</summary>
+    public bool TryClaim() => Interlocked.CompareExchange(ref _state, Decoding, Queued) == Queued;
+
+    /// <summary>Decodes the whole sound; call only after <see cref="TryClaim"/> returned true.</summary>
+    public void Decode()
+    {
+        int frames = 0;
+        string? failure = null;
+        try
+        {
+            using var decoder = new OggVorbisDecoder(_encoded!, _format);
+            int read;
+            while ((read = decoder.Read(Samples.AsSpan(frames * Channels), int.MaxValue)) > 0)
+            {
+                frames += read;
+                Volatile.Write(ref _readyFrames, frames);
+            }
+            if (frames == 0) failure = "no audio could be decoded";
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The Vorbis decoder signals damaged streams with many exception types (some of them bare runtime
+            // errors); every one of them means "this file cannot be played".
+            failure = e.Message;
+        }
+        Complete(frames, failure);
+    }
+
+    /// <summary>
+    /// Has <paramref name="clip"/> report a failure of the decode as soon as it happens (at once if it has failed
+    /// already), even if nothing plays it. Clips are held weakly and forgotten when decoding ends, so a shared
+    /// sound keeps no run alive.
+    /// </summary>
+    public void Watch(AudioClip clip)
+    {
+        lock (_gate)
+        {
+            if (!IsComplete)
+            {
+                _watchers ??= new List<WeakReference<AudioClip>>();
+                _watchers.Add(new WeakReference<AudioClip>(clip));
+                return;
+            }
+        }
+        if (HasFailed) clip.ReportDecodeFailure();
+    }
+
+    private void Complete(int frames, string? failure)
+    {
+        List<WeakReference<AudioClip>>? watchers;
+        lock (_gate)
+        {
+            FailureReason = failure;
+            Volatile.Write(ref _frames, frames);
+            Volatile.Write(ref _readyFrames, frames);
+            Volatile.Write(ref _state, failure is null ? Ready : Failed);
+            _encoded = null;
+            watchers = _watchers;
+            _watchers = null;
+            Monitor.PulseAll(_gate);
+        }
+        if (failure is null || watchers is null) return;
+        foreach (WeakReference<AudioClip> watcher in watchers)
+        {
+            if (watcher.TryGetTarget(out AudioClip? clip)) clip.ReportDecodeFailure();
+        }
+    }
+}
