@@ -97,7 +97,7 @@ internal sealed class PcmSound
             while ((read = decoder.Read(Samples.AsSpan(frames * Channels), int.MaxValue)) > 0)
             {
                 frames += read;
-                Volatile.Write(ref _readyFrames, frames);
+                Publish(frames);
             }
             if (frames == 0) failure = "no audio could be decoded";
         }
@@ -129,7 +129,11 @@ internal sealed class PcmSound
         if (HasFailed) clip.ReportDecodeFailure();
     }
 
-    private void Complete(int frames, string? failure)
+    /// <summary>The decoding thread: the first <paramref name="frames"/> frames of <see cref="Samples"/> are written.</summary>
+    public void Publish(int frames) => Volatile.Write(ref _readyFrames, frames);
+
+    /// <summary>The decoding thread: decoding ended with <paramref name="frames"/> frames, or failed for <paramref name="failure"/>.</summary>
+    public void Complete(int frames, string? failure)
     {
         List<WeakReference<AudioClip>>? watchers;
         lock (_gate)
