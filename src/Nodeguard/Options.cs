@@ -20,6 +20,7 @@ public sealed class Options
           --window WxH       open the window at this size in pixels, for example 540x960
           --tour FILE        play the steps of a screenshot tour (see scripts/tour.sh), then exit
           --tour-out DIR     where the tour saves its pictures (needs --tour)
+          --report-startup   print how long the first frame took to come, and the peak memory at exit
           --help             show this text
         """;
 
@@ -33,6 +34,7 @@ public sealed class Options
     /// <summary>The account whose password is reset from the terminal; null plays the game.</summary>
     public string? ResetPasswordEmail { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ReportStartup { get; private set; }
 
     /// <summary>The locale to select at start-up; null keeps the stored or the system's one.</summary>
     public string? Locale { get; private set; }
@@ -59,6 +61,11 @@ public sealed class Options
             }
             if (!IsKnown(name)) throw new OptionsException($"unknown option '{name}'");
             if (!seen.Add(name)) throw new OptionsException($"{name} is given more than once");
+            if (name == "--report-startup")
+            {
+                options.ReportStartup = true;
+                continue;
+            }
             if (i + 1 >= args.Count) throw new OptionsException($"{name} needs a value");
             string value = args[++i];
             // "--data-dir --frames 5" forgot the folder; taking "--frames" as one would hide the mistake.
@@ -111,7 +118,7 @@ public sealed class Options
     }
 
     private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--reset-password"
-        or "--locale" or "--window" or "--tour" or "--tour-out";
+        or "--locale" or "--window" or "--tour" or "--tour-out" or "--report-startup";
 
     /// <summary>The smallest window the game lays out in, and a sane largest.</summary>
     public const int MinimumWindowSide = 160;

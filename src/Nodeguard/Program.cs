@@ -30,19 +30,22 @@ public static class Program
 
         if (options.ResetPasswordEmail is not null) return PasswordReset.Run(options);
 
-        RunningGame? game = StartUp.Open(options, Console.Error, () => new DesktopBackend(options.WindowSize), out int startFailure);
+        StartupReport? report = options.ReportStartup ? new StartupReport() : null;
+        RunningGame? game = StartUp.Open(options, Console.Error, () => new DesktopBackend(options.WindowSize), out int startFailure, report: report);
         if (game is null) return startFailure;
         EngineHost host = game.Host;
         int exitCode;
         try
         {
-            exitCode = Play(host, (DesktopBackend)host.Backend, options);
+            exitCode = Play(host, (DesktopBackend)host.Backend, options, report);
         }
         catch (Exception e)
         {
             exitCode = Failure.Report(host.Runtime.Log, Console.Error, "stopped by an error", e);
         }
-        return ShutDown(game, exitCode);
+        exitCode = ShutDown(game, exitCode);
+        if (report is not null) StartupReport.WritePeakMemory();
+        return exitCode;
     }
 
     /// <summary>Finishes the services, closes the window and writes the preferences; a failure here still ends the program with a message.</summary>
@@ -59,16 +62,23 @@ public static class Program
         }
     }
 
-    private static int Play(EngineHost host, DesktopBackend backend, Options options)
+    private static int Play(EngineHost host, DesktopBackend backend, Options options, StartupReport? report)
     {
         if (options.TourScript is not null) return PlayTour(host, backend, options.TourScript, options.TourOutput!);
+        long? frames = options.Frames;
+        bool screenshotIsFirst = options.ScreenshotPath is not null && frames == 1;
+        if (report is not null && !screenshotIsFirst)
+        {
+            host.RunFrame();
+            report.FirstFrameShown();
+            frames--;
+        }
         if (options.ScreenshotPath is null)
         {
-            host.Run(options.Frames);
+            host.Run(frames);
             return ExitCode.Ok;
         }
 
-        long frames = options.Frames ?? 1;
         host.Run(frames - 1);
         if (backend.QuitRequested)
         {
@@ -77,6 +87,7 @@ public static class Program
         }
         backend.RequestScreenshot(options.ScreenshotPath);
         host.RunFrame();
+        if (screenshotIsFirst) report?.FirstFrameShown();
         var shot = backend.LastScreenshot
             ?? throw new InvalidOperationException("the last frame was rendered without taking the screenshot");
         if (shot.Verdict.IsBlank)

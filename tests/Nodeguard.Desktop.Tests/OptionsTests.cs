@@ -12,13 +12,15 @@ public class OptionsTests
         Assert.Null(options.DataDirectory);
         Assert.Null(options.Seed);
         Assert.False(options.ShowHelp);
+        Assert.False(options.ReportStartup);
     }
 
     [Fact]
     public void Every_option_is_read_in_any_order()
     {
-        var options = Options.Parse(["--seed", "-17", "--screenshot", "out/smoke.PNG", "--data-dir", "/tmp/ng data", "--frames", "300"]);
+        var options = Options.Parse(["--seed", "-17", "--screenshot", "out/smoke.PNG", "--report-startup", "--data-dir", "/tmp/ng data", "--frames", "300"]);
 
+        Assert.True(options.ReportStartup);
         Assert.Equal(300, options.Frames);
         Assert.Equal("out/smoke.PNG", options.ScreenshotPath);
         Assert.Equal("/tmp/ng data", options.DataDirectory);
@@ -58,6 +60,7 @@ public class OptionsTests
     [InlineData("--tour needs --tour-out", "--tour", "screens.tour")]
     [InlineData("--tour-out needs --tour", "--tour-out", "pictures")]
     [InlineData("--locale needs a language code", "--locale", " ")]
+    [InlineData("--report-startup is given more than once", "--report-startup", "--report-startup")]
     public void Bad_command_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args));

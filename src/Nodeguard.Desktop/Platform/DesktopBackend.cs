@@ -12,7 +12,8 @@ namespace Nodeguard.Desktop.Platform;
 
 /// <summary>
 /// Plays the game in a desktop window through Raylib. The window opens in the constructor, so a
-/// machine without a display fails before the first frame instead of hanging in it.
+/// machine without a display fails before the first frame instead of hanging in it; it is shown when
+/// the host starts, so a start that fails afterwards (broken content) never flashes an empty window.
 /// </summary>
 public sealed class DesktopBackend : IPlatformBackend
 {
@@ -41,7 +42,6 @@ public sealed class DesktopBackend : IPlatformBackend
         _windowOpen = true;
 
         PlaceWindow(windowSize);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape belongs to the game (back, pause), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,6 +71,7 @@ public sealed class DesktopBackend : IPlatformBackend
 
     public void Start(EngineRuntime runtime)
     {
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _audio ??= DesktopAudioOutput.Open(runtime.Audio, runtime.Log);
         _input.Start(runtime);
         _capture ??= new DesktopScreenCapture(runtime.Dispatcher);
