@@ -1,5 +1,4 @@
-using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Nodeguard.Engine.Audio;
 
@@ -55,19 +54,12 @@ public static class AudioClipCache
         s_sweepAt = Math.Max(64, Entries.Count * 2);
     }
 
-    /// <summary>A SHA-256 of the file's bytes, and whether the sound is kept compressed for streaming.</summary>
-    private readonly record struct Key(ulong A, ulong B, ulong C, ulong D, bool Streamed)
+    /// <summary>
+    /// A 128-bit hash and the length of the file's bytes, and whether the sound is kept compressed for streaming.
+    /// Not a cryptographic hash: the files are our own content, and this one needs no crypto library loaded.
+    /// </summary>
+    private readonly record struct Key(UInt128 Hash, int Length, bool Streamed)
     {
-        public static Key Of(byte[] bytes, bool streamed)
-        {
-            Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-            SHA256.HashData(bytes, hash);
-            return new Key(
-                BinaryPrimitives.ReadUInt64LittleEndian(hash),
-                BinaryPrimitives.ReadUInt64LittleEndian(hash[8..]),
-                BinaryPrimitives.ReadUInt64LittleEndian(hash[16..]),
-                BinaryPrimitives.ReadUInt64LittleEndian(hash[24..]),
-                streamed);
-        }
+        public static Key Of(byte[] bytes, bool streamed) => new(XxHash128.HashToUInt128(bytes), bytes.Length, streamed);
     }
 }
