@@ -77,7 +77,7 @@ public sealed class DesktopBackend : IPlatformBackend
         _capture ??= new DesktopScreenCapture(runtime.Dispatcher);
         runtime.ScreenCapture = _capture;
         _ui ??= UIRenderer.Create(runtime);
-        _renderer.Glyphs = _ui.Glyphs;
+        _renderer.UseFonts(_ui.Glyphs);
         UIShowcase.BuildIfRequested(runtime);
     }
 

@@ -33,8 +33,13 @@ internal sealed class DesktopRenderer : IDisposable
     private int _measuredWidth;
     private string? _lastFailure;
 
-    /// <summary>The interface's fonts and fallback, which world text draws with too; set before the first frame.</summary>
-    public GlyphTable? Glyphs { get; set; }
+    private Task<WorldGlyphAtlas>? _worldGlyphs;
+
+    /// <summary>
+    /// Takes the interface's fonts and fallback, which world text draws with too (before the first frame): the
+    /// glyphs world text needs first start rendering now, beside the rest of the start.
+    /// </summary>
+    public void UseFonts(GlyphTable glyphs) => _worldGlyphs ??= WorldFont.Prepare(new WorldGlyphSource(glyphs));
 
     /// <summary>The 3D renderer's figures for the last frame (zero before the first frame with a camera).</summary>
     public RenderStatistics Statistics => _world?.Statistics ?? Empty;
@@ -82,7 +87,7 @@ internal sealed class DesktopRenderer : IDisposable
         if (_world is not null || _worldFailed) return _world;
         try
         {
-            _world = new WorldRenderer(runtime.Log, Glyphs is null ? null : new WorldGlyphSource(Glyphs));
+            _world = new WorldRenderer(runtime.Log, _worldGlyphs);
         }
         catch (InvalidOperationException e)
         {

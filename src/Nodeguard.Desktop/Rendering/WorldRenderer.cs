@@ -40,31 +40,41 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SpriteStream _sprites = new();
     private readonly StripBuilder _strips = new();
     private readonly FrameCollector _collector;
-    private readonly TextBuilder? _text;
+    private readonly ErrorLog _log;
+    private Task<WorldGlyphAtlas>? _glyphs;
+    private TextBuilder? _text;
     private TransparentStep[] _steps = new TransparentStep[64];
     private int _stepCount;
     private int _backgroundRange, _shadowRange;
     private int _drawCalls;
     private int _triangles;
 
-    /// <summary>World text is drawn from the interface's fonts (<paramref name="glyphs"/>); without them it is not drawn.</summary>
-    public WorldRenderer(ErrorLog log, WorldGlyphSource? glyphs)
+    /// <summary>
+    /// World text is drawn from the interface's fonts, whose first glyphs <paramref name="glyphs"/> is rasterising;
+    /// text is left out until they are done (a frame or two into the game at most). Without fonts it is not drawn.
+    /// </summary>
+    public WorldRenderer(ErrorLog log, Task<WorldGlyphAtlas>? glyphs)
     {
+        _log = log;
         _shaders = new ShaderLibrary();
         _meshes = new MeshCache(log);
         _collector = new FrameCollector(_meshes, _opaque, _transparent, _shadows);
-        if (glyphs is null)
-        {
-            log.Error("Renderer: no fonts for world text; world text is not drawn");
-            return;
-        }
+        _glyphs = glyphs;
+        if (glyphs is null) log.Error("Renderer: no fonts for world text; world text is not drawn");
+    }
+
+    /// <summary>Makes the world text's font once its first glyphs are rasterised.</summary>
+    private void TakeFont()
+    {
+        Task<WorldGlyphAtlas> glyphs = _glyphs!;
+        _glyphs = null;
         try
         {
-            _text = new TextBuilder(new WorldFont(glyphs));
+            _text = new TextBuilder(new WorldFont(glyphs.GetAwaiter().GetResult()));
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException)
         {
-            log.Exception(e, "Renderer: world text is not drawn");
+            _log.Exception(e, "Renderer: world text is not drawn");
         }
     }
 
@@ -73,6 +83,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(EngineRuntime runtime, Camera camera, int width, int height)
     {
         long start = Stopwatch.GetTimestamp();
+        if (_glyphs is { IsCompleted: true }) TakeFont();
         var view = CameraView.Of(camera, width, height);
         RenderWorld world = RenderWorld.Of(runtime);
         SceneLighting lighting = SceneLighting.Of(world);

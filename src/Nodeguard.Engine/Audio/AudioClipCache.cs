@@ -1,4 +1,4 @@
-using System.IO.Hashing;
+using System.Globalization;
 
 namespace Nodeguard.Engine.Audio;
 
@@ -10,22 +10,24 @@ namespace Nodeguard.Engine.Audio;
 public static class AudioClipCache
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<Key, WeakReference<object>> Entries = new();
+    // Keyed by text rather than a struct: the string-keyed table is precompiled with the framework, where a
+    // table over our own struct would be compiled at start-up.
+    private static readonly Dictionary<string, WeakReference<object>> Entries = new(StringComparer.Ordinal);
     private static int s_sweepAt = 64;
 
     /// <summary>True while decoded or encoded data made from this file's bytes is still in use.</summary>
     public static bool Holds(string path)
     {
         byte[] bytes = File.ReadAllBytes(path);
-        Key decoded = Key.Of(bytes, streamed: false);
-        Key streamed = decoded with { Streamed = true };
+        string decoded = KeyOf(bytes, streamed: false);
+        string streamed = KeyOf(bytes, streamed: true);
         lock (Gate) return IsLive(decoded) || IsLive(streamed);
     }
 
     /// <summary>The sound made from these bytes, or a new one from <paramref name="make"/> that later opens share.</summary>
     internal static T GetOrAdd<T>(byte[] bytes, bool streamed, Func<T> make) where T : class
     {
-        Key key = Key.Of(bytes, streamed);
+        string key = KeyOf(bytes, streamed);
         lock (Gate)
         {
             if (Entries.TryGetValue(key, out WeakReference<object>? entry) && entry.TryGetTarget(out object? live) && live is T shared)
@@ -37,19 +39,19 @@ public static class AudioClipCache
         }
     }
 
-    private static bool IsLive(Key key) => Entries.TryGetValue(key, out WeakReference<object>? entry) && entry.TryGetTarget(out _);
+    private static bool IsLive(string key) => Entries.TryGetValue(key, out WeakReference<object>? entry) && entry.TryGetTarget(out _);
 
     // Drops entries whose sound was freed; runs when the table has doubled since the last sweep.
     private static void Sweep()
     {
-        List<Key>? dead = null;
+        List<string>? dead = null;
         foreach (var (key, entry) in Entries)
         {
-            if (!entry.TryGetTarget(out _)) (dead ??= new List<Key>()).Add(key);
+            if (!entry.TryGetTarget(out _)) (dead ??= new List<string>()).Add(key);
         }
         if (dead is not null)
         {
-            foreach (Key key in dead) Entries.Remove(key);
+            foreach (string key in dead) Entries.Remove(key);
         }
         s_sweepAt = Math.Max(64, Entries.Count * 2);
     }
@@ -58,8 +60,9 @@ public static class AudioClipCache
     /// A 128-bit hash and the length of the file's bytes, and whether the sound is kept compressed for streaming.
     /// Not a cryptographic hash: the files are our own content, and this one needs no crypto library loaded.
     /// </summary>
-    private readonly record struct Key(UInt128 Hash, int Length, bool Streamed)
+    private static string KeyOf(byte[] bytes, bool streamed)
     {
-        public static Key Of(byte[] bytes, bool streamed) => new(XxHash128.HashToUInt128(bytes), bytes.Length, streamed);
+        UInt128 hash = ContentHash.Of(bytes);
+        return string.Create(CultureInfo.InvariantCulture, $"{(ulong)(hash >> 64):x16}{(ulong)hash:x16}:{bytes.Length}:{(streamed ? 's' : 'd')}");
     }
 }

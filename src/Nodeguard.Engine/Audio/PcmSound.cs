@@ -33,7 +33,8 @@ internal sealed class PcmSound
     {
         _format = format;
         _encoded = encoded;
-        Samples = new short[checked((int)format.Frames * format.Channels)];
+        // Not cleared: the decoder writes every frame before it publishes it, and nothing reads past that.
+        Samples = GC.AllocateUninitializedArray<short>(checked((int)format.Frames * format.Channels));
         _frames = (int)format.Frames;
     }
 

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Nodeguard.Desktop.Rendering.Text;
 
 /// <summary>
-/// The world text's glyph atlas and its texture: the digits, signs and Latin letters are rasterised up front,
-/// anything else the first time it is met; the texture takes the atlas's new pixels before the frame's draws.
+/// The world text's glyph atlas and its texture: the digits, signs and Latin letters are rasterised up front
+/// (<see cref="Prepare"/>, on a worker during the start), anything else the first time it is met; the texture
+/// takes the atlas's new pixels before the frame's draws.
 /// </summary>
 internal sealed class WorldFont : IDisposable
 {
@@ -13,10 +14,13 @@ internal sealed class WorldFont : IDisposable
     private Texture2D _texture;
     private int _uploaded = -1;
 
-    public WorldFont(WorldGlyphSource source)
+    /// <summary>Starts rasterising the characters world text draws most, beside the rest of the start.</summary>
+    public static Task<WorldGlyphAtlas> Prepare(WorldGlyphSource source) => WorldGlyphAtlas.Preload(source, Preloaded);
+
+    /// <param name="atlas">An atlas from <see cref="Prepare"/> whose task has ended.</param>
+    public WorldFont(WorldGlyphAtlas atlas)
     {
-        Atlas = new WorldGlyphAtlas(source);
-        foreach (char c in Preloaded) Atlas.Glyph(c);
+        Atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
         Image image = Raylib.GenImageColor(WorldGlyphAtlas.Size, WorldGlyphAtlas.Size, Color.Blank);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         _texture = Raylib.LoadTextureFromImage(image);

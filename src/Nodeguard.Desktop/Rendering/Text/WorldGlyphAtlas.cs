@@ -64,13 +64,45 @@ internal sealed class WorldGlyphAtlas
         return width;
     }
 
-    private unsafe int Add(int codepoint)
+    /// <summary>
+    /// An atlas with <paramref name="characters"/> rasterised on a worker. Which font draws each is looked up here,
+    /// on the calling thread (the interface's glyph table belongs to the main thread); only the slow part, the
+    /// distance fields, runs beside the rest of the start. The atlas is the caller's once the task has ended.
+    /// </summary>
+    public static Task<WorldGlyphAtlas> Preload(WorldGlyphSource source, string characters)
     {
-        if (char.IsControl((char)Math.Min(codepoint, 0xFFFF)) || !_source.TryFind(codepoint, out int slot, out float advanceEm) || Full)
+        var atlas = new WorldGlyphAtlas(source);
+        var found = new List<(int Codepoint, int Slot, float AdvanceEm)>(characters.Length);
+        foreach (char c in characters)
+        {
+            if (atlas._index.ContainsKey(c)) continue;
+            if (atlas.Resolve(c, out int slot, out float advanceEm)) found.Add((c, slot, advanceEm));
+        }
+        return Task.Run(() =>
+        {
+            foreach (var (codepoint, slot, advanceEm) in found) atlas.Rasterize(codepoint, slot, advanceEm);
+            return atlas;
+        });
+    }
+
+    private int Add(int codepoint) =>
+        Resolve(codepoint, out int slot, out float advanceEm) ? Rasterize(codepoint, slot, advanceEm) : -1;
+
+    /// <summary>The font that draws <paramref name="codepoint"/>; false (noted as a blank) when none does or the atlas is full.</summary>
+    private bool Resolve(int codepoint, out int slot, out float advanceEm)
+    {
+        if (char.IsControl((char)Math.Min(codepoint, 0xFFFF)) || !_source.TryFind(codepoint, out slot, out advanceEm) || Full)
         {
             _index[codepoint] = -1;
-            return -1;
+            slot = 0;
+            advanceEm = 0f;
+            return false;
         }
+        return true;
+    }
+
+    private unsafe int Rasterize(int codepoint, int slot, float advanceEm)
+    {
         byte[] font = _source.FontData(slot);
         int raylibSize = Math.Max(1, (int)MathF.Round(EmPixels * _source.RaylibSizePerEm(slot)));
         float fontBaseline = raylibSize * _source.AscenderShare(slot);

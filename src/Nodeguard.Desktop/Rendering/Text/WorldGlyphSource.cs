@@ -6,7 +6,8 @@ namespace Nodeguard.Desktop.Rendering.Text;
 /// <summary>
 /// What world text takes from the interface's fonts, and nothing more: for a character, which shipped font
 /// draws it in the bold face's fallback order (the same choice the interface's labels make), that font's
-/// file and how it is scaled. World text thus draws every script the interface draws.
+/// file and how it is scaled. World text thus draws every script the interface draws. Looking a character up
+/// may extend the interface's table, so only the main thread does it; the font files and scales never change.
 /// </summary>
 internal sealed class WorldGlyphSource
 {
