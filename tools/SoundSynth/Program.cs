@@ -9,7 +9,8 @@ using Nodeguard.Tools.SoundSynth.Voice;
 namespace Nodeguard.Tools.SoundSynth;
 
 /// <summary>
-/// Renders every sound of the catalogue in recipes.json to content/audio/ as Ogg Vorbis and writes sounds.json.
+/// Renders every sound of the catalogue in recipes.json to content/audio/ (music as Ogg Vorbis, the rest as
+/// 16-bit PCM WAVE) and writes sounds.json.
 /// Usage: SoundSynth [--only 2001,2060] [--out DIR] [--recipes FILE] [--wav DIR]
 /// </summary>
 public static class Program
@@ -54,7 +55,10 @@ public static class Program
                 AudioBuffer buffer = Render(book, sound, work);
                 (double loudness, double gain) = Normaliser.Apply(buffer, book.Settings, wholeTrack: sound.Music is not null);
                 string file = Path.Combine(options.OutputFolder, Manifest.FileNameOf(sound));
-                OggEncoder.Encode(buffer, file, QualityOf(book.Settings, sound), sound.Id);
+                // Music streams from Ogg Vorbis while it plays; effects and voices are kept as the 16-bit samples
+                // the game holds in memory anyway, so it loads them without decoding.
+                if (sound.Music is not null) OggEncoder.Encode(buffer, file, book.Settings.MusicQuality, sound.Id);
+                else Pcm16.WriteWav(file, buffer);
                 if (options.WavFolder is not null)
                     Pcm16.WriteWav(Path.Combine(options.WavFolder, Path.ChangeExtension(Manifest.FileNameOf(sound), ".wav")), buffer);
                 report[sound.Id] = string.Format(CultureInfo.InvariantCulture,
@@ -88,17 +92,13 @@ public static class Program
         }
     }
 
-    private static double QualityOf(RenderSettings settings, SoundRecipe sound) =>
-        sound.Voice is not null ? settings.VoiceQuality
-        : sound.Music is not null ? settings.MusicQuality
-        : settings.EffectQuality;
-
     /// <summary>A renamed sound would otherwise leave its old file behind.</summary>
     private static void RemoveStaleFiles(string folder, RecipeBook book)
     {
         var expected = new HashSet<string>(book.Sounds.ConvertAll(Manifest.FileNameOf), StringComparer.Ordinal);
-        foreach (string path in Directory.GetFiles(folder, "*.ogg"))
+        foreach (string path in Directory.GetFiles(folder))
         {
+            if (Path.GetExtension(path) is not (".ogg" or ".wav")) continue;
             if (expected.Contains(Path.GetFileName(path))) continue;
             File.Delete(path);
             Console.WriteLine($"removed stale {Path.GetFileName(path)}");

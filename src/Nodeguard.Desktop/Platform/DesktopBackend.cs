@@ -31,12 +31,15 @@ public sealed class DesktopBackend : IPlatformBackend
     /// <summary>Opens the window at <paramref name="windowSize"/>, or fitted to the screen when none is given.</summary>
     public DesktopBackend((int Width, int Height)? windowSize = null)
     {
-        string? problem = X11DisplayProbe.FindProblem();
+        string? problem = X11DisplayProbe.FindProblem(out IDisposable? probeConnection);
         if (problem is not null) throw new DesktopUnavailableException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its final size and place, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, Title);
+        using (probeConnection)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Hidden until it has its final size and place, so it does not jump on screen.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(WindowSizing.DefaultWidth, WindowSizing.DefaultHeight, Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new DesktopUnavailableException("the window could not be opened (see the warnings above); the display may lack OpenGL 3.3.");
         _windowOpen = true;

@@ -6,15 +6,24 @@ namespace Nodeguard.Desktop.Platform;
 /// Checks that an X display with OpenGL is there before Raylib is asked for a window. Raylib 5.5
 /// carries on after its window layer failed to start and then crashes the process, so a missing
 /// display must be caught here to fail with a message instead of a segmentation fault.
+/// <para>
+/// A successful probe keeps its connection until the window has its own: an X server with no client left
+/// resets itself (Xvfb does, by default), and a window asked for during that reset fails to connect, which
+/// Raylib again answers with a crash.
+/// </para>
 /// </summary>
 internal static partial class X11DisplayProbe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
-    /// <summary>Null when a window can be opened; otherwise what is missing, in a sentence.</summary>
-    public static string? FindProblem()
+    /// <summary>
+    /// Null when a window can be opened; otherwise what is missing, in a sentence. On success <paramref name="held"/>
+    /// holds the probe's connection (or is null without X11): dispose it once the window is open.
+    /// </summary>
+    public static string? FindProblem(out IDisposable? held)
     {
+        held = null;
         // Windows and macOS always have their window system; the probe is for X11 desktops.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -22,7 +31,7 @@ internal static partial class X11DisplayProbe
             return "no display is available (DISPLAY is not set); the game needs an X11 desktop, XWayland or a virtual screen such as Xvfb.";
         try
         {
-            return Probe(display);
+            return Probe(display, out held);
         }
         catch (DllNotFoundException e)
         {
@@ -34,10 +43,12 @@ internal static partial class X11DisplayProbe
         }
     }
 
-    private static string? Probe(string name)
+    private static string? Probe(string name, out IDisposable? held)
     {
+        held = null;
         nint display = XOpenDisplay(0);
         if (display == 0) return $"the display {name} could not be opened (is the X server running and may this user use it?).";
+        bool keep = false;
         try
         {
             if (glXQueryExtension(display, out _, out _) == 0)
@@ -47,11 +58,26 @@ internal static partial class X11DisplayProbe
             nint configs = glXGetFBConfigs(display, XDefaultScreen(display), out int count);
             if (configs != 0) XFree(configs);
             if (count <= 0) return $"the display {name} offers no OpenGL framebuffer configuration.";
+            held = new HeldDisplay(display);
+            keep = true;
             return null;
         }
         finally
         {
-            XCloseDisplay(display);
+            if (!keep) XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The probe's open connection, closed once the window has its own.</summary>
+    private sealed class HeldDisplay(nint display) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            if (_display == 0) return;
+            XCloseDisplay(_display);
+            _display = 0;
         }
     }
 

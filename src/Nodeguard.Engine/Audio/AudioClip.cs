@@ -3,14 +3,14 @@ namespace Nodeguard.Engine.Audio;
 /// <summary>
 /// A sound that sources play, at its own sample rate (the mixer converts while mixing), mono or stereo.
 /// Three kinds: float samples made in code; 16-bit samples decoded from a file, shared with every clip opened
-/// from the same bytes and possibly still being decoded; and compressed music that each source decodes
+/// from the same bytes and possibly still being decoded; and music that each source decodes from its file
 /// while it plays. A clip never changes once its samples are in, so one clip feeds any number of sources.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[]? _floats;
     private readonly PcmSound? _pcm;
-    private readonly EncodedSound? _encoded;
+    private readonly StreamedSound? _streamed;
     private readonly Action<string>? _reportFailure;
     private int _failureReported;
 
@@ -40,14 +40,14 @@ public sealed class AudioClip
         _reportFailure = reportFailure;
     }
 
-    internal AudioClip(string path, EncodedSound encoded, AudioLoading loading, Action<string>? reportFailure)
+    internal AudioClip(StreamedSound streamed, AudioLoading loading, Action<string>? reportFailure)
     {
-        Name = Path.GetFileNameWithoutExtension(path);
-        FilePath = path;
-        SampleRate = encoded.Format.SampleRate;
-        Channels = encoded.Format.Channels;
+        Name = Path.GetFileNameWithoutExtension(streamed.Path);
+        FilePath = streamed.Path;
+        SampleRate = streamed.Format.SampleRate;
+        Channels = streamed.Format.Channels;
         Loading = loading;
-        _encoded = encoded;
+        _streamed = streamed;
         _reportFailure = reportFailure;
     }
 
@@ -67,12 +67,12 @@ public sealed class AudioClip
     /// <summary>Number of sample frames (one sample per channel each); for a clip still decoding, the length its file declares.</summary>
     public int SampleFrames => _floats is not null ? _floats.Length / Channels
         : _pcm is not null ? _pcm.Frames
-        : (int)Math.Min(int.MaxValue, _encoded!.Format.Frames);
+        : (int)Math.Min(int.MaxValue, _streamed!.Format.Frames);
 
     public float LengthSeconds => (float)((double)SampleFrames / SampleRate);
 
-    /// <summary>Kept compressed and decoded by each source while it plays.</summary>
-    public bool IsStreamed => _encoded is not null;
+    /// <summary>Decoded from its file by each source while it plays.</summary>
+    public bool IsStreamed => _streamed is not null;
 
     /// <summary>True once every sample can be played (always for clips made in code and for streamed clips).</summary>
     public bool IsReady => _pcm?.IsComplete ?? true;
@@ -103,20 +103,19 @@ public sealed class AudioClip
         return copy;
     }
 
-    /// <summary>True when both clips play from one copy of the same sound.</summary>
+    /// <summary>True when both clips play from one copy of the same samples (streamed clips keep none to share).</summary>
     public bool SharesSamplesWith(AudioClip other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        object? mine = (object?)_floats ?? (object?)_pcm ?? _encoded;
-        object? theirs = (object?)other._floats ?? (object?)other._pcm ?? other._encoded;
-        return ReferenceEquals(mine, theirs);
+        object? mine = (object?)_floats ?? _pcm;
+        return mine is not null && ReferenceEquals(mine, (object?)other._floats ?? other._pcm);
     }
 
     public override string ToString() => Name;
 
     internal float[]? Floats => _floats;
     internal PcmSound? Pcm => _pcm;
-    internal EncodedSound? Encoded => _encoded;
+    internal StreamedSound? Streamed => _streamed;
 
     /// <summary>Called as a source starts the clip: decodes it now when loading on demand, else moves it up the queue.</summary>
     internal void PrepareToPlay()

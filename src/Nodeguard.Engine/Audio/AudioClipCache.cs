@@ -1,45 +1,55 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Nodeguard.Engine.Audio;
 
 /// <summary>
-/// Decoded and encoded sounds of the whole process by the content of their file, so every run, and every copy
-/// of the content folder a test makes, plays from one copy of each sound. Entries are held weakly: a sound
-/// lives while a clip plays from it and is freed when no clip does.
+/// Decoded sounds of the whole process by the content of their file, so every run, and every copy of the
+/// content folder a test makes, plays from one copy of each sound. Entries are held weakly: a sound lives while
+/// a clip plays from it and is freed when no clip does.
 /// </summary>
 public static class AudioClipCache
 {
     private static readonly object Gate = new();
     // Keyed by text rather than a struct: the string-keyed table is precompiled with the framework, where a
     // table over our own struct would be compiled at start-up.
-    private static readonly Dictionary<string, WeakReference<object>> Entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, WeakReference<PcmSound>> Entries = new(StringComparer.Ordinal);
     private static int s_sweepAt = 64;
 
-    /// <summary>True while decoded or encoded data made from this file's bytes is still in use.</summary>
+    /// <summary>True while a sound made from this file is still in use.</summary>
     public static bool Holds(string path)
     {
-        byte[] bytes = File.ReadAllBytes(path);
-        string decoded = KeyOf(bytes, streamed: false);
-        string streamed = KeyOf(bytes, streamed: true);
-        lock (Gate) return IsLive(decoded) || IsLive(streamed);
+        string key;
+        if (Path.GetExtension(path).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            using var file = File.OpenRead(path);
+            var (format, samples) = WavDecoder.Read(file);
+            key = KeyOf(format, samples);
+        }
+        else
+        {
+            key = KeyOf(File.ReadAllBytes(path));
+        }
+        lock (Gate) return Entries.TryGetValue(key, out WeakReference<PcmSound>? entry) && entry.TryGetTarget(out _);
     }
 
-    /// <summary>The sound made from these bytes, or a new one from <paramref name="make"/> that later opens share.</summary>
-    internal static T GetOrAdd<T>(byte[] bytes, bool streamed, Func<T> make) where T : class
+    /// <summary>The sound decoded from these compressed bytes, or a new one from <paramref name="make"/> that later opens share.</summary>
+    internal static PcmSound GetOrAdd(byte[] bytes, Func<PcmSound> make) => GetOrAdd(KeyOf(bytes), make);
+
+    /// <summary>The sound holding these samples, or a new one from <paramref name="make"/> (the samples just read are then dropped).</summary>
+    internal static PcmSound GetOrAdd(AudioFormat format, short[] samples, Func<PcmSound> make) => GetOrAdd(KeyOf(format, samples), make);
+
+    private static PcmSound GetOrAdd(string key, Func<PcmSound> make)
     {
-        string key = KeyOf(bytes, streamed);
         lock (Gate)
         {
-            if (Entries.TryGetValue(key, out WeakReference<object>? entry) && entry.TryGetTarget(out object? live) && live is T shared)
-                return shared;
-            T made = make();
-            Entries[key] = new WeakReference<object>(made);
+            if (Entries.TryGetValue(key, out WeakReference<PcmSound>? entry) && entry.TryGetTarget(out PcmSound? shared)) return shared;
+            PcmSound made = make();
+            Entries[key] = new WeakReference<PcmSound>(made);
             if (Entries.Count >= s_sweepAt) Sweep();
             return made;
         }
     }
-
-    private static bool IsLive(string key) => Entries.TryGetValue(key, out WeakReference<object>? entry) && entry.TryGetTarget(out _);
 
     // Drops entries whose sound was freed; runs when the table has doubled since the last sweep.
     private static void Sweep()
@@ -57,12 +67,14 @@ public static class AudioClipCache
     }
 
     /// <summary>
-    /// A 128-bit hash and the length of the file's bytes, and whether the sound is kept compressed for streaming.
+    /// A 128-bit hash and the length of the compressed file's bytes, or of the samples with their rate and channels.
     /// Not a cryptographic hash: the files are our own content, and this one needs no crypto library loaded.
     /// </summary>
-    private static string KeyOf(byte[] bytes, bool streamed)
-    {
-        UInt128 hash = ContentHash.Of(bytes);
-        return string.Create(CultureInfo.InvariantCulture, $"{(ulong)(hash >> 64):x16}{(ulong)hash:x16}:{bytes.Length}:{(streamed ? 's' : 'd')}");
-    }
+    private static string KeyOf(byte[] bytes) => Text(ContentHash.Of(bytes), $"{bytes.Length}");
+
+    private static string KeyOf(AudioFormat format, short[] samples) =>
+        Text(ContentHash.Of(MemoryMarshal.AsBytes(samples.AsSpan())), $"pcm{format.SampleRate}x{format.Channels}:{samples.Length}");
+
+    private static string Text(UInt128 hash, string rest) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(ulong)(hash >> 64):x16}{(ulong)hash:x16}:{rest}");
 }

@@ -23,7 +23,7 @@ public sealed class AudioClipLoader
 
     public AudioLoading Loading { get; }
 
-    /// <summary>Opens a clip; <paramref name="streamed"/> keeps it compressed and decodes it as it plays (for music).</summary>
+    /// <summary>Opens a clip; <paramref name="streamed"/> decodes it from its file as it plays (for music), keeping nothing in memory.</summary>
     /// <exception cref="AudioClipLoadException">The file cannot be read or is not a supported sound.</exception>
     public AudioClip Open(string path, bool streamed = false)
     {
@@ -32,21 +32,11 @@ public sealed class AudioClipLoader
         if (extension is not (".ogg" or ".wav"))
             throw new AudioClipLoadException(path, $"unsupported file type '{extension}' (expected .ogg or .wav)");
 
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return extension == ".wav" ? OpenWav(path) : OpenOgg(path, File.ReadAllBytes(path), streamed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AudioClipLoadException(path, e.Message, e);
-        }
-
-        try
-        {
-            return extension == ".wav" ? OpenWav(path, bytes) : OpenOgg(path, bytes, streamed);
-        }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             throw new AudioClipLoadException(path, e.Message, e);
         }
@@ -61,14 +51,15 @@ public sealed class AudioClipLoader
         return clip;
     }
 
-    private AudioClip OpenWav(string path, byte[] bytes)
+    /// <summary>A WAVE file is read whole now: its samples need no decoding (a streamed one is held the same way).</summary>
+    private AudioClip OpenWav(string path)
     {
-        PcmSound sound = AudioClipCache.GetOrAdd(bytes, streamed: false, () =>
-        {
-            var (format, samples) = WavDecoder.Decode(bytes);
-            RequireMonoOrStereo(format);
-            return new PcmSound(format, samples);
-        });
+        AudioFormat format;
+        short[] samples;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+            (format, samples) = WavDecoder.Read(file);
+        RequireMonoOrStereo(format);
+        PcmSound sound = AudioClipCache.GetOrAdd(format, samples, () => new PcmSound(format, samples));
         return new AudioClip(path, sound, Loading, _reportFailure);
     }
 
@@ -76,15 +67,11 @@ public sealed class AudioClipLoader
     {
         AudioFormat format = OggVorbisHeader.Read(bytes);
         RequireMonoOrStereo(format);
-        if (streamed)
-        {
-            EncodedSound encoded = AudioClipCache.GetOrAdd(bytes, streamed: true, () => new EncodedSound(format, bytes));
-            return new AudioClip(path, encoded, Loading, _reportFailure);
-        }
+        if (streamed) return new AudioClip(new StreamedSound(format, path), Loading, _reportFailure);
 
         if (format.Frames > (long)MaxDecodedSeconds * format.SampleRate)
             throw new InvalidDataException($"declares {format.Frames / format.SampleRate} s, longer than the {MaxDecodedSeconds} s a decoded sound may last (stream it)");
-        PcmSound sound = AudioClipCache.GetOrAdd(bytes, streamed: false, () => new PcmSound(format, bytes));
+        PcmSound sound = AudioClipCache.GetOrAdd(bytes, () => new PcmSound(format, bytes));
         var clip = new AudioClip(path, sound, Loading, _reportFailure);
         if (Loading == AudioLoading.Background)
         {

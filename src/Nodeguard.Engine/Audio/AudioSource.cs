@@ -72,7 +72,7 @@ public sealed class AudioSource
         get
         {
             if (_clip is null) return 0f;
-            double frame = _clip.IsStreamed ? (_origin + _cursor) % _clip.Encoded!.Format.Frames : _cursor;
+            double frame = _clip.IsStreamed ? (_origin + _cursor) % _clip.Streamed!.Format.Frames : _cursor;
             return (float)(frame / _clip.SampleRate);
         }
         set

@@ -1,8 +1,8 @@
 namespace Nodeguard.Engine.Audio;
 
 /// <summary>
-/// One source's read of a streamed clip: a decoder over the clip's compressed bytes and a ring of decoded
-/// frames ahead of the play position. The source (on the mixing thread) reads the ring and releases what it has
+/// One source's read of a streamed clip: a decoder over the clip's file and a ring of decoded frames ahead of
+/// the play position. The source (on the mixing thread) reads the ring and releases what it has
 /// played; a producer, the pump thread or the mix itself when loading on demand, decodes into the free part.
 /// Frames are counted from the last restart, so a looping stream simply goes on: the producer wraps the file.
 /// </summary>
@@ -15,7 +15,7 @@ internal sealed class AudioStreamVoice
 
     private readonly object _gate = new();
     private readonly AudioClip _clip;
-    private readonly EncodedSound _sound;
+    private readonly StreamedSound _sound;
     private readonly short[] _ring;
     private short[]? _step;
     private OggVorbisDecoder? _decoder;
@@ -29,7 +29,7 @@ internal sealed class AudioStreamVoice
     public AudioStreamVoice(AudioClip clip)
     {
         _clip = clip;
-        _sound = clip.Encoded!;
+        _sound = clip.Streamed!;
         Channels = _sound.Format.Channels;
         _ring = new short[RingFrames * Channels];
     }
@@ -100,7 +100,8 @@ internal sealed class AudioStreamVoice
         if (_failed || _end >= 0) return;
         if (_seekTo >= 0)
         {
-            _decoder ??= new OggVorbisDecoder(_sound.Bytes, _sound.Format);
+            string path = _sound.Path;
+            _decoder ??= new OggVorbisDecoder(() => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read), _sound.Format);
             _decoder.Seek(_seekTo);
             _seekTo = -1;
         }

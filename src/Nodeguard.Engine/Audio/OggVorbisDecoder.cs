@@ -13,15 +13,16 @@ internal sealed class OggVorbisDecoder : IDisposable
     /// <summary>Frames decoded per step; the float scratch buffer holds one step.</summary>
     public const int StepFrames = 4096;
 
-    private readonly byte[] _file;
+    private readonly Func<Stream> _open;
     private readonly AudioFormat _format;
     private readonly float[] _scratch;
     private VorbisReader _reader;
 
+    /// <param name="open">Opens the file's bytes from the start (again when the decoder goes back).</param>
     /// <exception cref="InvalidDataException">The stream does not match its header.</exception>
-    public OggVorbisDecoder(byte[] file, AudioFormat format)
+    public OggVorbisDecoder(Func<Stream> open, AudioFormat format)
     {
-        _file = file;
+        _open = open;
         _format = format;
         Channels = format.Channels;
         _scratch = new float[StepFrames * Channels];
@@ -66,7 +67,7 @@ internal sealed class OggVorbisDecoder : IDisposable
 
     private VorbisReader OpenReader()
     {
-        var reader = new VorbisReader(new MemoryStream(_file, writable: false), closeOnDispose: true);
+        var reader = new VorbisReader(_open(), closeOnDispose: true);
         if (reader.Channels != _format.Channels || reader.SampleRate != _format.SampleRate)
         {
             reader.Dispose();

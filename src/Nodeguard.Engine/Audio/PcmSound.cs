@@ -93,7 +93,8 @@ internal sealed class PcmSound
         string? failure = null;
         try
         {
-            using var decoder = new OggVorbisDecoder(_encoded!, _format);
+            byte[] encoded = _encoded!;
+            using var decoder = new OggVorbisDecoder(() => new MemoryStream(encoded, writable: false), _format);
             int read;
             while ((read = decoder.Read(Samples.AsSpan(frames * Channels), int.MaxValue)) > 0)
             {

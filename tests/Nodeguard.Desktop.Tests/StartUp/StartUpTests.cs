@@ -29,8 +29,9 @@ public sealed class StartUpTests : IDisposable
         ["misspelt key"] = c => c.Replace("assets/GameConfig.json", "\"initialLives\"", "\"initalLives\""),
         ["missing config"] = c => File.Delete(c.PathOf("assets/GameConfig.json")),
         ["null table"] = c => c.Write("assets/BossConfig.json", """{ "items": null }"""),
-        ["missing sound"] = c => File.Delete(c.PathOf("audio/2001_SoundTap.ogg")),
-        ["damaged sound"] = c => c.Write("audio/2302_SfxDieBoss.ogg", "not a sound"),
+        ["missing sound"] = c => File.Delete(c.PathOf("audio/2001_SoundTap.wav")),
+        ["damaged sound"] = c => c.Write("audio/2302_SfxDieBoss.wav", "not a sound"),
+        ["damaged music"] = c => c.Write("audio/1100_MusicGameI.ogg", "not a sound"),
         ["broken sound list"] = c => c.Replace("audio/sounds.json", "\"volume\": 0.7,", "\"volume\": 0.7"),
         ["lone surrogate"] = c => c.Replace("strings/en.json", "\"game.title\": \"Nodeguard\"", "\"game.title\": \"Node\\udc00guard\""),
         ["missing font"] = c => c.Replace("fonts/fonts.json", "\"NotoSans-Bold.ttf\"", "\"NotoSans-Heavy.ttf\""),
@@ -43,8 +44,9 @@ public sealed class StartUpTests : IDisposable
     [InlineData("misspelt key", "assets/GameConfig.json", "$.initalLives: unknown key (did you mean \"initialLives\"?)")]
     [InlineData("missing config", "assets/GameConfig.json", "file is missing")]
     [InlineData("null table", "assets/BossConfig.json", "$.items: expected an object, found null")]
-    [InlineData("missing sound", "audio/sounds.json", "\"2001_SoundTap.ogg\" does not exist")]
-    [InlineData("damaged sound", "audio/sounds.json", "\"2302_SfxDieBoss.ogg\" is not an Ogg stream")]
+    [InlineData("missing sound", "audio/sounds.json", "\"2001_SoundTap.wav\" does not exist")]
+    [InlineData("damaged sound", "audio/sounds.json", "\"2302_SfxDieBoss.wav\" is not a RIFF/WAVE file")]
+    [InlineData("damaged music", "audio/sounds.json", "\"1100_MusicGameI.ogg\" is not an Ogg stream")]
     [InlineData("broken sound list", "audio/sounds.json", "malformed JSON")]
     [InlineData("lone surrogate", "strings/en.json", "game.title: the text holds an escaped lone surrogate")]
     [InlineData("missing font", "fonts/fonts.json", "NotoSans-Heavy.ttf: no such file")]

@@ -7,7 +7,7 @@ namespace Nodeguard.Engine.Tests.Assets;
 /// <summary>The start-up check reads a sound file's first bytes only, and refuses what the mixer could never play.</summary>
 public sealed class SoundFileCheckTests : IDisposable
 {
-    private static readonly byte[] ShippedOgg = File.ReadAllBytes(Path.Combine(RepositoryFolders.AudioContent, "2001_SoundTap.ogg"));
+    private static readonly byte[] ShippedOgg = File.ReadAllBytes(Path.Combine(RepositoryFolders.OggFixtures, "2001_SoundTap.ogg"));
 
     private readonly TempFolder _temp = new();
 

@@ -25,25 +25,36 @@ public sealed class AudioClipCacheTests : IDisposable
         Assert.True(a.SharesSamplesWith(b));
         Assert.Equal("copy of a", b.Name);
         Assert.False(a.SharesSamplesWith(new AudioClipLoader(AudioLoading.OnDemand).Open(other)));
-        // Music kept compressed and the same file decoded for effects are two different things to hold.
         var loader = new AudioClipLoader(AudioLoading.OnDemand);
-        Assert.True(loader.Open(ogg, streamed: true).SharesSamplesWith(loader.Open(ogg, streamed: true)));
-        Assert.False(loader.Open(ogg, streamed: true).SharesSamplesWith(loader.Open(ogg)));
+        Assert.True(loader.Open(ogg).SharesSamplesWith(loader.Open(ogg)));
+    }
+
+    [Fact]
+    public void A_streamed_clip_keeps_nothing_of_its_file_in_memory()
+    {
+        string music = _files.Unique("2011_SoundCountdownTick.ogg", "music.ogg");
+        var loader = new AudioClipLoader(AudioLoading.OnDemand);
+
+        AudioClip first = loader.Open(music, streamed: true), second = loader.Open(music, streamed: true);
+
+        Assert.False(AudioClipCache.Holds(music));
+        Assert.False(first.SharesSamplesWith(second));
+        Assert.Equal(44100, first.SampleFrames);
     }
 
     [Fact]
     public void A_sound_is_freed_when_no_clip_plays_from_it()
     {
         string path = _files.Write("freed.wav", SoundFiles.Wav(RandomTone()));
-        string music = _files.Unique("2011_SoundCountdownTick.ogg", "freed-music.ogg");
+        string ogg = _files.Unique("2011_SoundCountdownTick.ogg", "freed.ogg");
 
         AudioClip kept = new AudioClipLoader(AudioLoading.OnDemand).Open(path);
-        WeakReference dropped = OpenAndForget(path, music);
+        WeakReference dropped = OpenAndForget(path, ogg);
         Collect();
 
         Assert.False(dropped.IsAlive);
         Assert.True(AudioClipCache.Holds(path));
-        Assert.False(AudioClipCache.Holds(music));
+        Assert.False(AudioClipCache.Holds(ogg));
         GC.KeepAlive(kept);
         kept = null!;
         Collect();
@@ -51,13 +62,14 @@ public sealed class AudioClipCacheTests : IDisposable
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference OpenAndForget(string path, string music)
+    private static WeakReference OpenAndForget(string path, string ogg)
     {
         var loader = new AudioClipLoader(AudioLoading.OnDemand);
         AudioClip clip = loader.Open(path);
-        AudioClip streamed = loader.Open(music, streamed: true);
-        Assert.True(AudioClipCache.Holds(music));
-        GC.KeepAlive(streamed);
+        AudioClip decoded = loader.Open(ogg);
+        decoded.EnsureDecoded();
+        Assert.True(AudioClipCache.Holds(ogg));
+        GC.KeepAlive(decoded);
         return new WeakReference(clip);
     }
 

@@ -55,9 +55,9 @@ public sealed class AudioClipLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_shipped_ogg_decodes_to_a_clip_at_its_own_rate()
+    public void An_ogg_decodes_to_a_clip_at_its_own_rate()
     {
-        string path = Path.Combine(RepositoryFolders.AudioContent, "2001_SoundTap.ogg");
+        string path = Path.Combine(RepositoryFolders.OggFixtures, "2001_SoundTap.ogg");
 
         AudioClip clip = AudioClipLoader.Load(path);
 

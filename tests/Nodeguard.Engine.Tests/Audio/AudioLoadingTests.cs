@@ -34,7 +34,7 @@ public sealed class AudioLoadingTests : IDisposable
         source.Play();
         Assert.True(clip.IsReady);
         Assert.Equal(70414, clip.SampleFrames);
-        Assert.Equal(AudioClipLoader.Load(SoundFiles.Shipped("3001_VoiceWaveInit.ogg")).CopySamples(), clip.CopySamples());
+        Assert.Equal(AudioClipLoader.Load(SoundFiles.Fixture("3001_VoiceWaveInit.ogg")).CopySamples(), clip.CopySamples());
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class AudioLoadingTests : IDisposable
         AudioClip clip = Loader(AudioLoading.Background).Open(path);
 
         Assert.True(SpinWait.SpinUntil(() => clip.IsReady, Patience), "the workers never decoded the clip");
-        Assert.Equal(AudioClipLoader.Load(SoundFiles.Shipped("2302_SfxDieBoss.ogg")).CopySamples(), clip.CopySamples());
+        Assert.Equal(AudioClipLoader.Load(SoundFiles.Fixture("2302_SfxDieBoss.ogg")).CopySamples(), clip.CopySamples());
         Assert.Equal(0, ReportCount());
     }
 

@@ -14,4 +14,7 @@ internal static class RepositoryFolders
     }
 
     public static string AudioContent => Path.Combine(Root, "content", "audio");
+
+    /// <summary>Small Ogg Vorbis files made by the sound tool (the game ships its effects as WAVE, its music as Ogg).</summary>
+    public static string OggFixtures => Path.Combine(Root, "tests", "Nodeguard.Engine.Tests", "Audio", "Fixtures");
 }

@@ -7,29 +7,29 @@ internal sealed class SoundFiles : IDisposable
 {
     public string Folder { get; } = Directory.CreateTempSubdirectory("nodeguard-sounds-").FullName;
 
-    public static string Shipped(string file) => Path.Combine(RepositoryFolders.AudioContent, file);
+    public static string Fixture(string file) => Path.Combine(RepositoryFolders.OggFixtures, file);
 
     /// <summary>
-    /// A shipped Ogg file with random bytes after its last page: it plays the same, but its content is this
+    /// An Ogg fixture with random bytes after its last page: it plays the same, but its content is this
     /// test's alone, so no other test shares (or keeps alive) the sound decoded from it.
     /// </summary>
-    public string Unique(string shippedFile, string? name = null)
+    public string Unique(string fixture, string? name = null)
     {
-        byte[] bytes = File.ReadAllBytes(Shipped(shippedFile));
+        byte[] bytes = File.ReadAllBytes(Fixture(fixture));
         byte[] tail = new byte[16];
         Random.Shared.NextBytes(tail);
-        return Write(name ?? shippedFile, [.. bytes, .. tail]);
+        return Write(name ?? fixture, [.. bytes, .. tail]);
     }
 
     /// <summary>
-    /// A shipped Ogg file cut after its header pages, with the header of its first audio page but none of its
+    /// An Ogg fixture cut after its header pages, with the header of its first audio page but none of its
     /// audio: the header says a length, yet nothing decodes.
     /// </summary>
-    public string AudioLost(string shippedFile)
+    public string AudioLost(string fixture)
     {
-        byte[] bytes = File.ReadAllBytes(Shipped(shippedFile));
+        byte[] bytes = File.ReadAllBytes(Fixture(fixture));
         int headersEnd = PageEnd(bytes, PageEnd(bytes, 0));
-        return Write("lost-" + shippedFile, bytes[..(headersEnd + 27)]);
+        return Write("lost-" + fixture, bytes[..(headersEnd + 27)]);
     }
 
     public string Write(string name, byte[] bytes)

@@ -8,7 +8,8 @@ namespace Nodeguard.Tools.SoundSynth.Output;
 /// <summary>Writes content/audio/sounds.json: one line per sound, in id order, so diffs stay readable.</summary>
 public static class Manifest
 {
-    public static string FileNameOf(SoundRecipe sound) => $"{sound.Id}_{sound.Name}.ogg";
+    /// <summary>Music is Ogg Vorbis (streamed as it plays); every other sound is 16-bit PCM WAVE (loaded as it is).</summary>
+    public static string FileNameOf(SoundRecipe sound) => $"{sound.Id}_{sound.Name}{(sound.Music is not null ? ".ogg" : ".wav")}";
 
     public static void Write(string path, IEnumerable<SoundRecipe> sounds)
     {

@@ -61,10 +61,8 @@ public sealed class RenderSettings
     public int MusicRate { get; set; } = 44100;
     public int VoiceRate { get; set; } = 22050;
 
-    /// <summary>Vorbis quality (-1..10) per kind.</summary>
-    public double EffectQuality { get; set; } = 3;
+    /// <summary>Vorbis quality (-1..10) of the music; effects and voices are written as PCM.</summary>
     public double MusicQuality { get; set; } = 3;
-    public double VoiceQuality { get; set; } = 3;
 
     /// <summary>Loudness every render is brought to (K-weighted, loudest 400 ms window for effects, whole track for music).</summary>
     public double TargetLoudness { get; set; } = -16;

@@ -46,13 +46,13 @@ public sealed class AudioCollectionTests
     public static TheoryData<string, string> BrokenLists => new()
     {
         { """[{"id": 2001, "name": "SoundTap", "file": "nothing.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].file: \"nothing.ogg\" does not exist" },
-        { """[{"id": 2001, "name": "SoundTop", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].name: \"SoundTop\" does not match id 2001" },
-        { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 1.5, "loop": false}]""", "[0].volume: 1.5 is outside [0, 1]" },
-        { """[{"id": 2001, "name": "SoundTap", "file": "../../tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "lies outside the content folder" },
+        { """[{"id": 2001, "name": "SoundTop", "file": "tap.wav", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].name: \"SoundTop\" does not match id 2001" },
+        { """[{"id": 2001, "name": "SoundTap", "file": "tap.wav", "type": "Sound", "volume": 1.5, "loop": false}]""", "[0].volume: 1.5 is outside [0, 1]" },
+        { """[{"id": 2001, "name": "SoundTap", "file": "../../tap.wav", "type": "Sound", "volume": 0.5, "loop": false}]""", "lies outside the content folder" },
         { """[{"id": 2001, "name": "SoundTap", "file": "damaged.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "[0].file: \"damaged.ogg\" is not an Ogg stream" },
-        { """[{"id": 2002, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "2002 is not a member of AudioId" },
-        { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Noise", "volume": 0.5, "loop": false}]""", "\"Noise\" is not a member of AudioType" },
-        { """[{"id": 2001, "name": "SoundTap", "file": "tap.ogg", "type": "Sound", "volume": 0.5, "loop": false}]""", "MusicAmbient: has no entry" },
+        { """[{"id": 2002, "name": "SoundTap", "file": "tap.wav", "type": "Sound", "volume": 0.5, "loop": false}]""", "2002 is not a member of AudioId" },
+        { """[{"id": 2001, "name": "SoundTap", "file": "tap.wav", "type": "Noise", "volume": 0.5, "loop": false}]""", "\"Noise\" is not a member of AudioType" },
+        { """[{"id": 2001, "name": "SoundTap", "file": "tap.wav", "type": "Sound", "volume": 0.5, "loop": false}]""", "MusicAmbient: has no entry" },
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class AudioCollectionTests
         try
         {
             Directory.CreateDirectory(Path.Combine(content, "audio"));
-            File.Copy(Path.Combine(RepositoryContent(), "audio", "2001_SoundTap.ogg"), Path.Combine(content, "audio", "tap.ogg"));
+            File.Copy(Path.Combine(RepositoryContent(), "audio", "2001_SoundTap.wav"), Path.Combine(content, "audio", "tap.wav"));
             File.WriteAllText(Path.Combine(content, "audio", "sounds.json"), list);
             File.WriteAllText(Path.Combine(content, "audio", "damaged.ogg"), "not a sound");
             using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = content, Log = QuietLog() });

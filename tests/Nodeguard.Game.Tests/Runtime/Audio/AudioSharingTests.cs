@@ -10,6 +10,7 @@ namespace Nodeguard.Game.Tests.Runtime.Audio;
 /// <summary>
 /// Tests boot many runs, each over its own copy of the content: every copy must play from the one copy of each
 /// sound in memory, and a sound must go once no run holds it, or the test process grows by every copy.
+/// Music streams from its files and holds nothing.
 /// </summary>
 public sealed class AudioSharingTests : IDisposable
 {
@@ -25,8 +26,9 @@ public sealed class AudioSharingTests : IDisposable
     [Fact]
     public void Runs_over_copies_of_the_content_share_every_sound_and_free_it_when_they_end()
     {
-        // The tap is this test's own file (equal in both copies), so no other test keeps its sound alive.
-        byte[] tap = [.. File.ReadAllBytes(TapIn(AudioCollectionTests.RepositoryContent())), .. Guid.NewGuid().ToByteArray()];
+        // The tap is this test's own sound (its last samples changed, equal in both copies), so no other test keeps it alive.
+        byte[] tap = File.ReadAllBytes(TapIn(AudioCollectionTests.RepositoryContent()));
+        Guid.NewGuid().ToByteArray().CopyTo(tap, tap.Length - 16);
         File.WriteAllBytes(TapIn(_first), tap);
         File.WriteAllBytes(TapIn(_second), tap);
 
@@ -47,7 +49,10 @@ public sealed class AudioSharingTests : IDisposable
         foreach (AudioId id in Enum.GetValues<AudioId>())
         {
             if (id == AudioId.None) continue;
-            Assert.True(a[id]!.Clip!.SharesSamplesWith(b[id]!.Clip!), $"{id} is held twice");
+            AudioClip clip = a[id]!.Clip!;
+            // Music streams from its file and holds no samples; every other sound is held once.
+            if (clip.IsStreamed) Assert.Equal(1, (int)id / 1000);
+            else Assert.True(clip.SharesSamplesWith(b[id]!.Clip!), $"{id} is held twice");
         }
         Assert.True(AudioClipCache.Holds(TapIn(_second)));
     }
@@ -58,7 +63,7 @@ public sealed class AudioSharingTests : IDisposable
     private static AudioCollection Collection(HeadlessHost host) =>
         host.Runtime.Assets.Get<AudioCollection>(AudioCollection.DefaultAssetName);
 
-    private static string TapIn(string content) => Path.Combine(content, "audio", "2001_SoundTap.ogg");
+    private static string TapIn(string content) => Path.Combine(content, "audio", "2001_SoundTap.wav");
 
     private static string CopyContent()
     {
