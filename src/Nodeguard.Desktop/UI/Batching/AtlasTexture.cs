@@ -22,19 +22,24 @@ internal sealed class AtlasTexture : IAtlasTexels, IDisposable
     public int Height { get; }
     public uint Id => _texture.Id;
 
-    /// <summary>Creates the texture, transparent; needs the window's graphics context.</summary>
-    public void Open()
+    /// <summary>Rows cleared per upload when the texture is made.</summary>
+    private const int ClearRows = 64;
+
+    /// <summary>
+    /// Creates the texture, transparent; needs the window's graphics context. It is cleared a band of rows at a
+    /// time rather than from one image of its whole size, which would be a second copy of it (16 MB at 2048 x
+    /// 2048) in memory at the start.
+    /// </summary>
+    public unsafe void Open()
     {
-        Image blank = Raylib.GenImageColor(Width, Height, Color.Blank);
-        try
+        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new IOException("the graphics card refused the user interface's atlas");
+        _texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        byte[] clear = new byte[Width * ClearRows * 4];
+        fixed (byte* rows = clear)
         {
-            _texture = Raylib.LoadTextureFromImage(blank);
+            for (int y = 0; y < Height; y += ClearRows) Write(0, y, Width, Math.Min(ClearRows, Height - y), rows);
         }
-        finally
-        {
-            Raylib.UnloadImage(blank);
-        }
-        if (_texture.Id == 0) throw new IOException("the graphics card refused the user interface's atlas");
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
