@@ -18,16 +18,17 @@ internal sealed class WorldFont : IDisposable
     public static Task<WorldGlyphAtlas> Prepare(WorldGlyphSource source) => WorldGlyphAtlas.Preload(source, Preloaded);
 
     /// <param name="atlas">An atlas from <see cref="Prepare"/> whose task has ended.</param>
-    public WorldFont(WorldGlyphAtlas atlas)
+    public unsafe WorldFont(WorldGlyphAtlas atlas)
     {
         Atlas = atlas ?? throw new ArgumentNullException(nameof(atlas));
-        Image image = Raylib.GenImageColor(WorldGlyphAtlas.Size, WorldGlyphAtlas.Size, Color.Blank);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // Made straight from the atlas's pixels: a blank image first would be two more copies at start-up.
+        const int size = WorldGlyphAtlas.Size;
+        const PixelFormat format = PixelFormat.UncompressedGrayAlpha;
+        fixed (byte* pixels = Atlas.Pixels)
+            _texture = new Texture2D { Id = Rlgl.LoadTexture(pixels, size, size, format, 1), Width = size, Height = size, Mipmaps = 1, Format = format };
         if (_texture.Id == 0) throw new InvalidOperationException("the world text's glyph texture could not be made");
+        _uploaded = Atlas.Version;
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        Upload();
     }
 
     public WorldGlyphAtlas Atlas { get; }
