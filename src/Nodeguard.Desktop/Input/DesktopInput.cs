@@ -54,8 +54,9 @@ internal sealed class DesktopInput
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (_keys.Read((KeyboardKey)key, out var textKey)) text.Press(textKey);
         // Held keys repeat: the queue has only the first press.
+        bool control = ControlDown(), shift = ShiftDown();
         foreach (var key in TextKeyMap.Keys)
-            if (TextKeyMap.TryMap(key, out var textKey) && TextKeyMap.Repeats(textKey) && Raylib.IsKeyPressedRepeat(key)) text.Press(textKey);
+            if (TextKeyMap.TryMap(key, control, shift, out var textKey) && TextKeyMap.Repeats(textKey) && Raylib.IsKeyPressedRepeat(key)) text.Press(textKey);
         _keys.EndFrame(ControlDown(), ShiftDown());
     }
 

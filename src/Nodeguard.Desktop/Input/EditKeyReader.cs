@@ -35,12 +35,7 @@ internal sealed class EditKeyReader
             _shift = true;
             return false;
         }
-        if (TextKeyMap.IsPaste(key, _control, _shift))
-        {
-            textKey = TextKey.Paste;
-            return true;
-        }
-        return TextKeyMap.TryMap(key, out textKey);
+        return TextKeyMap.TryMap(key, _control, _shift, out textKey);
     }
 
     /// <summary>Ends a frame with the modifiers held now; released ones stop counting.</summary>

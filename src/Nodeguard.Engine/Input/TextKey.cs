@@ -12,4 +12,19 @@ public enum TextKey
     Enter,
     Escape,
     Paste,
+    /// <summary>Copies the selection (ctrl+C).</summary>
+    Copy,
+    /// <summary>Copies the selection and deletes it (ctrl+X).</summary>
+    Cut,
+    /// <summary>Selects the whole text (ctrl+A).</summary>
+    SelectAll,
+    /// <summary>Shift+Left: moves the caret and extends the selection.</summary>
+    SelectLeft,
+    SelectRight,
+    SelectHome,
+    SelectEnd,
+    /// <summary>Moves the focus to the next field.</summary>
+    Tab,
+    /// <summary>Shift+Tab: moves the focus to the previous field.</summary>
+    BackTab,
 }

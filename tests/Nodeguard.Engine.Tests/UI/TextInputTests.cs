@@ -189,7 +189,7 @@ public sealed class TextInputTests : IDisposable
         _input.CharacterLimit = 4;
         _input.Text = "a\U0001F600";
         Focus();
-        Keys(TextKey.Backspace);
+        Keys(TextKey.End, TextKey.Backspace);
         Assert.Equal("a", _input.Text);
     }
 }

@@ -24,7 +24,7 @@ public sealed class TextKeyMapTests
     }
 
     [Fact]
-    public void Every_listed_key_maps_and_only_editing_moves_repeat()
+    public void Every_listed_key_maps_every_editing_key_is_reachable_and_only_deleting_and_moving_repeat()
     {
         var mapped = new List<TextKey>();
         foreach (var key in TextKeyMap.Keys)
@@ -32,14 +32,19 @@ public sealed class TextKeyMapTests
             Assert.True(TextKeyMap.TryMap(key, out var textKey), key.ToString());
             mapped.Add(textKey);
         }
-        foreach (var textKey in Enum.GetValues<TextKey>())
-            if (textKey != TextKey.Paste) Assert.Contains(textKey, mapped);
+        KeyboardKey[] withModifiers = [.. TextKeyMap.Keys, KeyboardKey.V, KeyboardKey.C, KeyboardKey.X, KeyboardKey.A, KeyboardKey.Insert];
+        foreach (var key in withModifiers)
+            foreach (var (control, shift) in new[] { (true, false), (false, true) })
+                if (TextKeyMap.TryMap(key, control, shift, out var textKey)) mapped.Add(textKey);
+        foreach (var textKey in Enum.GetValues<TextKey>()) Assert.Contains(textKey, mapped);
         Assert.False(TextKeyMap.TryMap(KeyboardKey.A, out _));
 
         Assert.True(TextKeyMap.Repeats(TextKey.Backspace));
         Assert.True(TextKeyMap.Repeats(TextKey.Left));
+        Assert.True(TextKeyMap.Repeats(TextKey.SelectRight));
         Assert.False(TextKeyMap.Repeats(TextKey.Enter));
         Assert.False(TextKeyMap.Repeats(TextKey.Escape));
+        Assert.False(TextKeyMap.Repeats(TextKey.Tab));
     }
 
     public static TheoryData<KeyboardKey[], bool, TextKey[]> Queues => new()
@@ -49,6 +54,11 @@ public sealed class TextKeyMapTests
         { new[] { KeyboardKey.V, KeyboardKey.RightSuper }, false, Array.Empty<TextKey>() },
         { new[] { KeyboardKey.LeftShift, KeyboardKey.Insert }, false, new[] { TextKey.Paste } },
         { new[] { KeyboardKey.Backspace, KeyboardKey.A, KeyboardKey.Enter }, false, new[] { TextKey.Backspace, TextKey.Enter } },
+        { new[] { KeyboardKey.LeftControl, KeyboardKey.A, KeyboardKey.C, KeyboardKey.X }, false, new[] { TextKey.SelectAll, TextKey.Copy, TextKey.Cut } },
+        { new[] { KeyboardKey.C, KeyboardKey.Insert }, true, new[] { TextKey.Copy, TextKey.Copy } },
+        { new[] { KeyboardKey.Left, KeyboardKey.LeftShift, KeyboardKey.Left, KeyboardKey.End, KeyboardKey.Delete, KeyboardKey.Tab }, false,
+            new[] { TextKey.Left, TextKey.SelectLeft, TextKey.SelectEnd, TextKey.Cut, TextKey.BackTab } },
+        { new[] { KeyboardKey.Tab }, false, new[] { TextKey.Tab } },
     };
 
     [Theory]
