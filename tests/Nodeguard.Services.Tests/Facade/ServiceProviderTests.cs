@@ -115,6 +115,19 @@ public sealed class ServiceProviderTests : IDisposable
     }
 
     [Fact]
+    public void A_registration_that_fails_after_the_name_change_keeps_the_name_the_backend_stored()
+    {
+        _f.State.PlayerName = "Old";
+        string? message = null;
+        _f.Provider.Register(" New Name ", "a@b.io", "password", null, m => message = m);
+        ((Action<string>)_f.Player.Last("UpdateDisplayName").OnSuccess!)("New Name");
+        _f.Player.Last("Register").OnError!("taken");
+
+        Assert.Equal("taken", message);
+        Assert.Equal("New Name", _f.State.PlayerName);
+    }
+
+    [Fact]
     public void Auto_login_after_a_log_in_calls_nothing()
     {
         _f.Player.IsLoggedIn = true;

@@ -116,7 +116,8 @@ public sealed class ServiceProvider : DataAsset
 
     /// <summary>
     /// Adds e-mail and password to the account under a random user name the player never sees; a changed
-    /// display name is set first, and a failure there stops the registration.
+    /// display name is set first, and a failure there stops the registration. The name the backend stored
+    /// is kept at once, so a registration that then fails leaves no stale name on screen.
     /// </summary>
     public void Register(string displayName, string email, string password, Action? onSuccess, Action<string>? onError)
     {
@@ -126,7 +127,11 @@ public sealed class ServiceProvider : DataAsset
             Player.Register(email, username, password, onSuccess, onError);
             return;
         }
-        Player.UpdateDisplayName(displayName, _ => Player.Register(email, username, password, onSuccess, onError), onError);
+        Player.UpdateDisplayName(displayName, stored =>
+        {
+            State.PlayerName = stored;
+            Player.Register(email, username, password, onSuccess, onError);
+        }, onError);
     }
 
     public void ResetPassword(string email, Action? onSuccess, Action<string>? onError) =>

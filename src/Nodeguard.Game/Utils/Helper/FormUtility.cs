@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -49,20 +50,61 @@ public static partial class FormUtility
     public static bool IsValidUsername(string? userName) =>
         IsLengthInRange(userName, USER_NAME_RANGE.Min, USER_NAME_RANGE.Max);
 
+    /// <summary>
+    /// In length after trimming, and one line of characters that show as they are: no line breaks or other
+    /// control characters, and no invisible marks that could reverse or hide part of the name where others
+    /// see it (a leaderboard row). Any script, markup and emoji are names like others; they are drawn as plain text.
+    /// </summary>
     public static bool IsValidDisplayName(string? displayName) =>
-        IsLengthInRange(displayName, DISPLAY_NAME_RANGE.Min, DISPLAY_NAME_RANGE.Max);
+        IsLengthInRange(displayName, DISPLAY_NAME_RANGE.Min, DISPLAY_NAME_RANGE.Max)
+        && IsOneLine(displayName.AsSpan().Trim()) && HasNoHiddenMarks(displayName.AsSpan().Trim());
 
+    /// <summary>In length after trimming and on one line: a line break pasted with it would be sent as part of it.</summary>
     public static bool IsValidPassword(string? password) =>
-        IsLengthInRange(password, PASSWORD_RANAGE.Min, PASSWORD_RANAGE.Max);
+        IsLengthInRange(password, PASSWORD_RANAGE.Min, PASSWORD_RANAGE.Max) && IsOneLine(password);
+
+    /// <summary>
+    /// No control character (line breaks, tabs), no line or paragraph separator, and no half of a
+    /// surrogate pair standing alone.
+    /// </summary>
+    public static bool IsOneLine(ReadOnlySpan<char> value)
+    {
+        while (!value.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(value, out Rune rune, out int used) != OperationStatus.Done) return false;
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator) return false;
+            value = value[used..];
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// No invisible format character: direction marks, embeddings, overrides and isolates, zero-width
+    /// spaces, tag characters and the like. The zero-width joiner and non-joiner stay allowed: some
+    /// scripts and emoji sequences need them.
+    /// </summary>
+    public static bool HasNoHiddenMarks(ReadOnlySpan<char> value)
+    {
+        while (!value.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(value, out Rune rune, out int used);
+            if (rune.Value is not (0x200C or 0x200D) && Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format) return false;
+            value = value[used..];
+        }
+        return true;
+    }
 
     /// <summary>
     /// A loose shape test (something@something.something, no spaces, one at sign) applied after the
-    /// domain is mapped to its ASCII form, so international domains pass. A regular-expression time-out
+    /// domain is mapped to its ASCII form, so international domains pass. Control characters and hidden
+    /// marks are refused anywhere in the address. A regular-expression time-out
     /// or a domain that cannot be mapped gives false; the caller's text is not changed.
     /// </summary>
     public static bool IsValidEmail(string? email)
     {
         if (string.IsNullOrWhiteSpace(email)) return false;
+        if (!IsOneLine(email) || !HasNoHiddenMarks(email)) return false;
         try
         {
             var idn = new IdnMapping();

@@ -21,6 +21,33 @@ public class FormUtilityTests
     }
 
     [Theory]
+    [InlineData("<b>Ada</b>", true)]               // markup is a name like others, drawn as plain text
+    [InlineData("Игрок 玩家 Ω", true)]
+    [InlineData("Ali\u200D\U0001F680", true)]       // a joiner inside an emoji sequence
+    [InlineData("می\u200Cخواهم", true)]            // the non-joiner some scripts need
+    [InlineData("Bob\nSmith", false)]             // pasted text of two lines
+    [InlineData("Bob\u2028Smith", false)]
+    [InlineData("Bob\u0007", false)]              // a control character
+    [InlineData("Ada\tLovelace", false)]
+    [InlineData("\u202Eevil", false)]             // a right-to-left override that reverses what follows
+    [InlineData("Bob\u200F", false)]              // a right-to-left mark
+    [InlineData("\u200B\u200B\u200B", false)]     // three invisible spaces
+    [InlineData("Ada\U000E0041", false)]          // a tag character hides text
+    public void DisplayNamesOfAnyScriptPassWhileLineBreaksControlsAndHiddenMarksDoNot(string name, bool expected)
+    {
+        Assert.Equal(expected, FormUtility.IsValidDisplayName(name));
+    }
+
+    [Fact]
+    public void HalfASurrogatePairIsNoCharacter()
+    {
+        // Built here: test data in attributes does not carry a lone surrogate through.
+        string name = "Ada" + (char)0xD800;
+        Assert.False(FormUtility.IsValidDisplayName(name));
+        Assert.False(FormUtility.IsValidPassword("secret" + (char)0xDC00));
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(20, true)]
@@ -36,6 +63,17 @@ public class FormUtilityTests
     [InlineData("  123456  ", true)]
     [InlineData("  12345  ", false)]
     public void PasswordLengthIgnoresSurroundingSpaces(string password, bool expected)
+    {
+        Assert.Equal(expected, FormUtility.IsValidPassword(password));
+    }
+
+    [Theory]
+    [InlineData("pass word!", true)]
+    [InlineData("пароль-密码", true)]
+    [InlineData("secret123\n", false)]            // a copied line break would become part of it
+    [InlineData("secret\r\n123", false)]
+    [InlineData("secret\t123", false)]
+    public void PasswordsAreOneLine(string password, bool expected)
     {
         Assert.Equal(expected, FormUtility.IsValidPassword(password));
     }
@@ -84,6 +122,10 @@ public class FormUtilityTests
     [InlineData("a@b.c\r\n")]
     [InlineData("a@b.c\nx@y.z")]
     [InlineData("\na@b.c")]
+    [InlineData("a\u200F@b.c")]   // a right-to-left mark
+    [InlineData("\u202Ea@b.c")]
+    [InlineData("a\u0001@b.c")]   // a control character
+    [InlineData("a\u200B@b.c")]
     public void RefusesAddresses(string? email)
     {
         Assert.False(FormUtility.IsValidEmail(email));
