@@ -202,7 +202,9 @@ public sealed class TextInputEditingTests : IDisposable
     public void Tab_and_shift_tab_move_the_focus_between_fields_and_end_the_edit_they_leave()
     {
         var ends = new List<string>();
+        var begins = new List<string>();
         _input.OnEndEdit.Add(ends.Add);
+        _next.OnBeginEdit.Add(begins.Add);
         FocusAtEnd("first");
         // Keys of one frame after the tab go to the field it moved to.
         _ui.Backend.PressKey(TextKey.Tab);
@@ -211,6 +213,7 @@ public sealed class TextInputEditingTests : IDisposable
         Assert.Equal((false, true), (_input.IsFocused, _next.IsFocused));
         Assert.Equal(("first", "second"), (_input.Text, _next.Text));
         Assert.Equal(["first"], ends);
+        Assert.Equal([""], begins);
 
         Keys(TextKey.BackTab);
         Assert.True(_input.IsFocused);

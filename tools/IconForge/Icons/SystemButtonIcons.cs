@@ -7,7 +7,7 @@ namespace Nodeguard.Tools.IconForge.Icons;
 
 /// <summary>
 /// Buttons of the settings, account and sharing popups: sound, music, vibration, language, account,
-/// mail, share, edit, eye (show/hide password), lock, info and warning.
+/// mail, copy, share, edit, eye (show/hide password), lock, info and warning.
 /// </summary>
 public static class SystemButtonIcons
 {
@@ -23,6 +23,7 @@ public static class SystemButtonIcons
         yield return new("buttons/language", 128, Language);
         yield return new("buttons/account", 128, g => g.Glyph(Union(Circle(64, 40, 24), Intersect(Ellipse(64, 116, 46, 44), Side(64, 108, 0, 1)))));
         yield return new("buttons/mail", 128, Mail);
+        yield return new("buttons/copy", 128, Copy);
         yield return new("buttons/share", 128, g => g.Glyph(Union(Shapes.Line(10f, 88, 30, 38, 64, 88, 98), Circle(90, 30, 16), Circle(36, 64, 16), Circle(90, 98, 16))));
         yield return new("buttons/edit", 128, Edit);
         yield return new("buttons/eye", 128, g => Eye(g, false));
@@ -92,6 +93,16 @@ public static class SystemButtonIcons
         g.Glyph(envelope);
         g.Fill(Shapes.Line(7f, 20, 38, 64, 72, 108, 38), Line);
         g.Fill(Union(Shapes.Line(5f, 20, 92, 50, 64), Shapes.Line(5f, 108, 92, 78, 64)), Line, 0.35f);
+    }
+
+    /// <summary>Two sheets, the front one lined: copy to the clipboard.</summary>
+    private static void Copy(IconPainter g)
+    {
+        IShape back = Rect(16, 10, 82, 88, 11);
+        IShape front = Rect(46, 40, 112, 118, 11);
+        g.Glyph(Subtract(back, Grow(front, 9f)));
+        g.Glyph(front);
+        g.Fill(Union(Shapes.Line(6f, 60, 62, 98, 62), Shapes.Line(6f, 60, 79, 98, 79), Shapes.Line(6f, 60, 96, 84, 96)), Line, 0.5f);
     }
 
     private static void Edit(IconPainter g)

@@ -51,8 +51,13 @@ public sealed class TextInput : Selectable, ISelectHandler, ITextEntryHandler
     private float _scroll;
     private float _viewWidth = -1f;
     private float _viewFontSize = -1f;
+    private int _focusRequests;
 
     public UIEvent<string> OnValueChanged { get; } = new();
+
+    /// <summary>Raised when the field takes the focus.</summary>
+    public UIEvent<string> OnBeginEdit { get; } = new();
+
     public UIEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>Raised by enter, before <see cref="OnEndEdit"/>.</summary>
@@ -203,6 +208,7 @@ public sealed class TextInput : Selectable, ISelectHandler, ITextEntryHandler
     /// <summary>Gives the field the focus, as a press on it would.</summary>
     public void Focus()
     {
+        _focusRequests++;
         if (IsInteractable()) EventSystem.SetSelected(SceneObject);
     }
 
@@ -219,6 +225,7 @@ public sealed class TextInput : Selectable, ISelectHandler, ITextEntryHandler
         _original = _text;
         _caret = _anchor = _text.Length;
         Refresh();
+        OnBeginEdit.Invoke(_text, Runtime.Log, this, "begin-edit listener");
     }
 
     void ISelectHandler.OnDeselected() => EndEdit();
@@ -286,8 +293,10 @@ public sealed class TextInput : Selectable, ISelectHandler, ITextEntryHandler
                 Insert(Runtime.Input.Clipboard.GetText() ?? "");
                 break;
             case TextKey.Enter:
+                // A submit listener that gives this field the focus again (to mend it) keeps it.
+                int requests = _focusRequests;
                 OnSubmit.Invoke(_text, Runtime.Log, this, "submit listener");
-                Unfocus();
+                if (requests == _focusRequests) Unfocus();
                 break;
             case TextKey.Escape:
                 Apply(_original, notify: true, caretToEnd: true);
