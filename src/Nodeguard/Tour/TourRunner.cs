@@ -114,6 +114,17 @@ public sealed class TourRunner
                 _camera.Request(Path.Combine(_folder, shoot.Name + ".png"));
                 _shotPending = true;
                 return false;
+            // Typing takes its frame, so a tap after it cannot move the focus before the text arrives.
+            case TypeStep type:
+                if (_frames > 0) return Next();
+                _runtime.Input.Text.Type(type.Text);
+                _frames++;
+                return false;
+            case KeyStep key:
+                if (_frames > 0) return Next();
+                _runtime.Input.Text.Press(key.Key);
+                _frames++;
+                return false;
             case LoadSceneStep load:
                 if (!_runtime.Scenes.Contains(load.Scene)) return Fail(load, $"there is no scene '{load.Scene}'");
                 _runtime.Scenes.LoadScene(load.Scene);

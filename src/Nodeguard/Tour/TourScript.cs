@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Nodeguard.Engine.Input;
 
 namespace Nodeguard.Tour;
 
@@ -11,6 +12,8 @@ namespace Nodeguard.Tour;
 /// wait-scene NAME [FRAMES]     until the scene NAME is active
 /// tap PATH                     tap an interface object at its centre
 /// tap-screen X Y               tap a point, as shares of the screen from the top left (0.5 0.5 is the centre)
+/// type TEXT...                 type the rest of the line (words joined by one space) into the focused field
+/// key NAME                     press an editing key in the focused field: enter, tab, backspace, select-all ...
 /// shoot NAME                   save the next frame as NAME.png
 /// load NAME                    load a scene at once
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
@@ -63,6 +66,12 @@ public static partial class TourScript
             case "tap-screen":
                 Arguments(line, w, 2, 2);
                 return new TapScreenStep(line, Share(line, w[1]), Share(line, w[2]));
+            case "type":
+                if (w.Length < 2) throw Fail(line, "'type' takes the text to type");
+                return new TypeStep(line, string.Join(' ', w[1..]));
+            case "key":
+                Arguments(line, w, 1, 1);
+                return new KeyStep(line, Key(line, w[1]));
             case "shoot":
                 Arguments(line, w, 1, 1);
                 return new ShootStep(line, PictureName(line, w[1]));
@@ -91,6 +100,11 @@ public static partial class TourScript
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f ? f : throw Fail(line, $"'{word}' is not a share from 0 to 1");
 
     // A picture's name becomes a file name: letters, digits, '-' and '_' only, so it cannot leave the folder.
+    private static TextKey Key(int line, string word) =>
+        Enum.TryParse(word.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out TextKey key) && !int.TryParse(word, out _)
+            ? key
+            : throw Fail(line, $"'{word}' is not an editing key");
+
     private static string PictureName(int line, string word) => NameRule().IsMatch(word) ? word : throw Fail(line, $"'{word}' is not a picture name (letters, digits, - and _)");
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]

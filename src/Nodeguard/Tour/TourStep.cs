@@ -1,3 +1,5 @@
+using Nodeguard.Engine.Input;
+
 namespace Nodeguard.Tour;
 
 /// <summary>One line of a tour: what to do, and the line it came from (for messages).</summary>
@@ -20,6 +22,12 @@ public sealed record TapScreenStep(int Line, float X, float Y) : TourStep(Line);
 
 /// <summary>Saves the next frame as <see cref="Name"/>.png in the tour's folder; a blank frame fails the tour.</summary>
 public sealed record ShootStep(int Line, string Name) : TourStep(Line);
+
+/// <summary>Types <see cref="Text"/> into the focused text field, as the keyboard would.</summary>
+public sealed record TypeStep(int Line, string Text) : TourStep(Line);
+
+/// <summary>Presses an editing key (enter, tab, backspace ...) in the focused text field.</summary>
+public sealed record KeyStep(int Line, TextKey Key) : TourStep(Line);
 
 /// <summary>Loads a scene at once (a way round screens whose exits are not built yet).</summary>
 public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);

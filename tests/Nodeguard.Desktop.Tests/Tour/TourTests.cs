@@ -1,4 +1,5 @@
 using Nodeguard.Desktop.Tests.Flow;
+using Nodeguard.Engine.Input;
 using Nodeguard.Tour;
 
 namespace Nodeguard.Desktop.Tests.Tour;
@@ -31,6 +32,9 @@ public sealed class TourTests
             "shoot home-1",
             "load Game",
             "skill SkillEmp",
+            "type Ada  Lovelace",
+            "key select-all",
+            "key Enter",
         ]);
 
         Assert.Equal<TourStep>([
@@ -43,6 +47,9 @@ public sealed class TourTests
             new ShootStep(9, "home-1"),
             new LoadSceneStep(10, "Game"),
             new SkillStep(11, "SkillEmp"),
+            new TypeStep(12, "Ada Lovelace"),
+            new KeyStep(13, TextKey.SelectAll),
+            new KeyStep(14, TextKey.Enter),
         ], steps);
     }
 
@@ -55,6 +62,9 @@ public sealed class TourTests
     [InlineData("shoot ../home", "line 2: '../home' is not a picture name (letters, digits, - and _)")]
     [InlineData("shoot first", "line 2: the picture 'first' is taken twice")]
     [InlineData("skill ../Emp", "line 2: '../Emp' is not a skill's name")]
+    [InlineData("type", "line 2: 'type' takes the text to type")]
+    [InlineData("key shift", "line 2: 'shift' is not an editing key")]
+    [InlineData("key 3", "line 2: '3' is not an editing key")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));

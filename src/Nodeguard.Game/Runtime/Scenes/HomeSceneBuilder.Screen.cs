@@ -15,7 +15,7 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Runtime.Scenes;
 
 /// <summary>What the rest of Home's build wires to: the screen's root, its labels and buttons, and the row new buttons go into.</summary>
-internal sealed record HomeScreen(Canvas Canvas, RectTransform Screen, Label Name, Button StartButton, RectTransform ButtonRow)
+internal sealed record HomeScreen(Canvas Canvas, RectTransform Screen, Label Name, Button Profile, Button StartButton, RectTransform ButtonRow)
 {
     public const float ButtonSize = 148f;
     public static readonly Vector2 ButtonCell = new(210f, 216f);
@@ -52,7 +52,7 @@ public static partial class HomeSceneBuilder
         Shade(screen, "TopShade", top: true, 560f);
         Shade(screen, "BottomShade", top: false, 720f);
 
-        Label name = BuildTopBar(rt, screen);
+        (Label name, Button profile) = BuildTopBar(rt, screen);
         BuildTitle(screen);
 
         RectTransform actions = UIBuild.Rect("Actions", screen, new Vector2(0.5f, 0f), new Vector2(1000f, 540f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
@@ -95,16 +95,18 @@ public static partial class HomeSceneBuilder
                 .AddColor(Home.TriggerNormal, playIcon, UIPalette.TextOnAccent).AddColor(Home.TriggerLoading, playIcon, Color.Clear)
                 .AddColor(Home.TriggerNormal, spinner, Color.Clear).AddColor(Home.TriggerLoading, spinner, UIPalette.TextOnAccent);
         });
-        return new HomeScreen(canvas, screen, name, startButton, row);
+        return new HomeScreen(canvas, screen, name, profile, startButton, row);
     }
 
-    private static Label BuildTopBar(EngineRuntime rt, RectTransform screen)
+    private static (Label Name, Button Profile) BuildTopBar(EngineRuntime rt, RectTransform screen)
     {
         // Sized to leave room between the two on the narrowest screen the window allows (about 860 canvas units).
         RectTransform bar = UIBuild.Band("TopBar", screen, 1f, 128f, -44f, 36f, 36f);
 
         var profile = UIBuild.RoundedPanel("Profile", bar, new Vector2(0f, 0.5f), new Vector2(480f, 128f), Vector2.Zero, PlateColor, 64f);
         profile.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        // The whole plate opens the player's profile.
+        Button profileButton = profile.SceneObject.AddComponent<Button>(b => b.TargetGraphic = profile);
         var avatar = UIBuild.Image("Avatar", profile.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f), new Vector2(14f, 0f), UIPalette.SurfaceRaised, UISprites.Circle);
         var avatarIcon = UIBuild.Image("Icon", avatar.RectTransform, new Vector2(0.5f), new Vector2(64f), Vector2.Zero, Color.White, "buttons/account");
         avatarIcon.RaycastTarget = false;
@@ -126,7 +128,7 @@ public static partial class HomeSceneBuilder
             t._eventInventoryChanged = rt.Assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
             t._eventOpenShopGems = rt.Assets.Get<GameEvent>(ChannelNames.OpenShopGems);
         });
-        return name;
+        return (name, profileButton);
     }
 
     private static void BuildTitle(RectTransform screen)

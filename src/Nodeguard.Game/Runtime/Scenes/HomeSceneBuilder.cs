@@ -6,6 +6,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Popups.Account;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
@@ -52,7 +53,7 @@ public static partial class HomeSceneBuilder
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
 
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio)), popups);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio))), popups);
 
         HomeScreen screen = BuildScreen(rt, playAudio);
         UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
@@ -64,6 +65,8 @@ public static partial class HomeSceneBuilder
         AssetRegistry assets = rt.Assets;
         SceneObject obj = screen.Screen.SceneObject;
         SceneLoader loader = obj.AddComponent<SceneLoader>();
+        // The one request handler of the scene: the account forms' requests reach the player services through it.
+        ServiceManager.AddTo(obj);
         // The cover starts closed, so the first frame does not show Home before it fades open.
         var transition = FadeSceneTransitionTemplate.Create(rt, EnterFadeSeconds);
         var cover = transition.SceneObject.GetComponent<CanvasGroup>()!;
@@ -77,6 +80,7 @@ public static partial class HomeSceneBuilder
             h._gameService = GameService.Of(rt);
             h._buttonStartGame = screen.StartButton;
             h._buttonGuide = guideButton;
+            h._buttonUserProfile = screen.Profile;
             h._textUserName = screen.Name;
             h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
             h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];

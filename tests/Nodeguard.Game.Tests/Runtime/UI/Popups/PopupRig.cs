@@ -14,10 +14,15 @@ public sealed class PopupRig : IDisposable
     public const string Alert = Popups + "/" + UIPopupAlertTemplate.Name;
     public const string Confirmation = Popups + "/" + UIPopupConfirmationTemplate.Name;
 
-    public PopupRig(params UIPopupEntry[] extra)
+    public PopupRig(params UIPopupEntry[] extra) : this(_ => extra)
+    {
+    }
+
+    /// <summary>With the templates <paramref name="extra"/> makes over the rig's own sound channel.</summary>
+    public PopupRig(Func<Nodeguard.Game.Utils.Architecture.Event.GameEventCustom, IEnumerable<UIPopupEntry>> extra)
     {
         PopupEvent = Rig.Runtime.Assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        var entries = UIPopupLayer.GeneralPopups(Rig.PlayAudio).Concat(extra);
+        var entries = UIPopupLayer.GeneralPopups(Rig.PlayAudio).Concat(extra(Rig.PlayAudio));
         Manager = UIPopupLayer.Build(Rig.Runtime, UIPopupCollection.Create(entries), PopupEvent);
         Rig.Step();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
@@ -36,6 +37,11 @@ public sealed class UIPopupUserProfile : UIPopup
     public GameEvent _eventPlayerDataUpdated = null!;
     public LocalizedString _stringPlayerIdCopied;
     public PlayerData _playerData = null!;
+
+    // The body fits the actions it shows: the member's are shorter.
+    public RectTransform? _body;
+    public float _guestBodyHeight;
+    public float _memberBodyHeight;
 
     private Action? _onClose, _onEditName, _onCopyId, _onCreateAccount, _onChangeAccount, _onSignIn, _onPlayerDataUpdated;
 
@@ -87,6 +93,7 @@ public sealed class UIPopupUserProfile : UIPopup
         _memeberTag.MemberType = member ? MemeberType.Member : MemeberType.Guest;
         _memeberActions.SetActive(member);
         _guestActions.SetActive(!member);
+        if (_body is not null) _body.SizeDelta = new Vector2(_body.SizeDelta.X, member ? _memberBodyHeight : _guestBodyHeight);
         _textPlayerId.SetPlainText(OrMissing(_playerData.PlayerId));
         _textPlayerName.SetPlainText(OrMissing(_playerData.PlayerName));
         string? email = _playerData.PlayerEmail;

@@ -20,6 +20,10 @@ public static class UIPopupToastTemplate
     public const string Name = "PopupToast";
     public static readonly Vector2 BodySize = new(940f, 150f);
 
+    /// <summary>Where the strip's centre floats in from and comes to rest, as shares of the screen's height.</summary>
+    public const float StartAnchorY = 0.74f;
+    public const float RestAnchorY = 0.8f;
+
     private static readonly AnimatorController Looks =
         UILookControllers.Create("Toast", UIPopupToast.TriggerHint, UIPopupToast.TriggerSuccess, UIPopupToast.TriggerDanger);
 
@@ -38,7 +42,7 @@ public static class UIPopupToastTemplate
                 f._fadeCurve = UICurve.EaseOut();
             });
 
-            var curve = UICurve.EaseOut(0.74f, 0.8f);
+            var curve = UICurve.EaseOut(StartAnchorY, RestAnchorY);
             var body = UIBuild.Image(UIPopupFrame.BodyName, root, new Vector2(0.5f, curve.Evaluate(0f)), BodySize, Vector2.Zero, UIPalette.Hint);
             body.RectTransform.Pivot = new Vector2(0.5f);
             var icon = UIBuild.Image("Icon", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(76f), new Vector2(40f, 0f), UIPalette.TextPrimary, "buttons/info");
@@ -46,6 +50,10 @@ public static class UIPopupToastTemplate
             icon.RaycastTarget = false;
             var message = UIBuild.Label(UIBuild.Fill("Message", body.RectTransform, new Padding(140f, 36f, 12f, 12f)), 38f, UIPalette.TextPrimary, BoxAlignment.Left);
             message.Wrapping = true;
+            // A long message (a service's answer) shrinks to fit the strip rather than losing its end.
+            message.AutoSize = true;
+            message.MinFontSize = 26f;
+            message.MaxFontSize = 38f;
 
             var animator = body.SceneObject.AddComponent<Animator>(a =>
             {

@@ -1,0 +1,48 @@
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Templates;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Utils.Architecture.Event;
+using static Nodeguard.Game.Runtime.UI.Popups.Account.Templates.AccountFormPieces;
+
+namespace Nodeguard.Game.Runtime.UI.Popups.Account.Templates;
+
+/// <summary>The display-name form: where the name shows, the field and the save button.</summary>
+public static class UIPopupSetDisplayNameTemplate
+{
+    public const string Name = "PopupSetDisplayName";
+    public const float Height = 650f;
+
+    public static Template Create(GameEventCustom playAudio)
+    {
+        ArgumentNullException.ThrowIfNull(playAudio);
+        return new Template(Name, rt =>
+        {
+            AssetRegistry assets = rt.Assets;
+            var frame = Frame(rt, Name, Height, "account.display_name.title");
+            var body = frame.Body;
+            Hint(body, "Hint", "account.display_name.hint", 150f, 90f);
+            var name = Field(body, "DisplayName", 262f, AccountFieldKind.DisplayName, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder);
+            var submit = Primary(body, "Submit", 470f, "account.display_name.submit");
+
+            frame.Root.SceneObject.AddComponent<UIPopupSetDisplayName>(p =>
+            {
+                p._popupType = PopupType.SetDisplayName;
+                p._eventPlayAudio = playAudio;
+                p._bodyAnimation = frame.Animation;
+                p._buttonClose = frame.Close;
+                p._buttonSubmit = submit;
+                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
+                p._inputDisplayName = name;
+                p._eventUpdateDisplayName = assets.Get<GameEventString>(ChannelNames.UpdateDisplayName);
+                p._eventDisplayNameUpdateSuccess = assets.Get<GameEventString>(ChannelNames.DisplayNameUpdateSuccess);
+                p._eventDisplayNameUpdateFailed = assets.Get<GameEventString>(ChannelNames.DisplayNameUpdateFailed);
+                p._eventPlayerDataUpdated = assets.Get<GameEvent>(ChannelNames.PlayerDataUpdated);
+                p._playerData = PlayerData.Of(rt);
+                p._stringInvalidDisplayName = new LocalizedString(AccountStrings.InvalidDisplayName);
+            });
+            return frame.Root.SceneObject;
+        });
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Templates;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Utils.Architecture.Event;
+using static Nodeguard.Game.Runtime.UI.Popups.Account.Templates.AccountFormPieces;
+
+namespace Nodeguard.Game.Runtime.UI.Popups.Account.Templates;
+
+/// <summary>The sign-in form: e-mail and password, the forgotten-password link under them, the submit button and the way to sign up.</summary>
+public static class UIPopupSignInTemplate
+{
+    public const string Name = "PopupSignIn";
+    public const float Height = 1010f;
+
+    public static Template Create(GameEventCustom playAudio)
+    {
+        ArgumentNullException.ThrowIfNull(playAudio);
+        return new Template(Name, rt =>
+        {
+            AssetRegistry assets = rt.Assets;
+            var frame = Frame(rt, Name, Height, "account.sign_in.title");
+            var body = frame.Body;
+            Hint(body, "Hint", "account.sign_in.hint", 150f, 90f);
+            var email = Field(body, "Email", 262f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
+            var password = Field(body, "Password", 452f, AccountFieldKind.Password, AccountStrings.FieldPassword, AccountStrings.FieldPasswordPlaceholder);
+            var reset = Link(body, "ResetPassword", new Vector2(1f, 1f), new Vector2(460f, 64f), new Vector2(-50f, -626f), "account.sign_in.forgot", BoxAlignment.Right);
+            var submit = Primary(body, "Submit", 720f, "account.sign_in.submit");
+            var signUp = Link(body, "SignUp", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -880f), "account.sign_in.sign_up", BoxAlignment.Center);
+
+            frame.Root.SceneObject.AddComponent<UIPopupSignIn>(p =>
+            {
+                p._popupType = PopupType.SignIn;
+                p._eventPlayAudio = playAudio;
+                p._bodyAnimation = frame.Animation;
+                p._buttonClose = frame.Close;
+                p._buttonSubmit = submit;
+                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
+                p._inputEmail = email;
+                p._inputPassword = password;
+                p._buttonResetPassword = reset;
+                p._buttonSignUp = signUp;
+                p._eventSignIn = assets.Get<UIPopupSignInEvent>(ChannelNames.SignIn);
+                p._eventSignInSuccess = assets.Get<GameEvent>(ChannelNames.SignInSuccess);
+                p._eventSignInFailed = assets.Get<GameEventString>(ChannelNames.SignInFailed);
+                p._eventPlayerDataUpdated = assets.Get<GameEvent>(ChannelNames.PlayerDataUpdated);
+                p._eventInventoryUpdated = assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
+                p._stringInvalidEmail = new LocalizedString(AccountStrings.InvalidEmail);
+                p._stringInvalidPassword = new LocalizedString(AccountStrings.InvalidPassword);
+            });
+            return frame.Root.SceneObject;
+        });
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Templates;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Game;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Utils.Architecture.Event;
+using static Nodeguard.Game.Runtime.UI.Popups.Account.Templates.AccountFormPieces;
+
+namespace Nodeguard.Game.Runtime.UI.Popups.Account.Templates;
+
+/// <summary>The sign-up form: display name, e-mail and password, the submit button and the way back to signing in.</summary>
+public static class UIPopupSignUpTemplate
+{
+    public const string Name = "PopupSignUp";
+    public const float Height = 1140f;
+
+    public static Template Create(GameEventCustom playAudio)
+    {
+        ArgumentNullException.ThrowIfNull(playAudio);
+        return new Template(Name, rt =>
+        {
+            AssetRegistry assets = rt.Assets;
+            var frame = Frame(rt, Name, Height, "account.sign_up.title");
+            var body = frame.Body;
+            Hint(body, "Hint", "account.sign_up.hint", 150f, 90f);
+            var name = Field(body, "DisplayName", 262f, AccountFieldKind.DisplayName, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder);
+            var email = Field(body, "Email", 452f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
+            var password = Field(body, "Password", 642f, AccountFieldKind.Password, AccountStrings.FieldPassword, AccountStrings.FieldPasswordPlaceholder);
+            var submit = Primary(body, "Submit", 850f, "account.sign_up.submit");
+            var signIn = Link(body, "SignIn", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -1010f), "account.sign_up.sign_in", BoxAlignment.Center);
+
+            frame.Root.SceneObject.AddComponent<UIPopupSignUp>(p =>
+            {
+                p._popupType = PopupType.SignUp;
+                p._eventPlayAudio = playAudio;
+                p._bodyAnimation = frame.Animation;
+                p._buttonClose = frame.Close;
+                p._buttonSubmit = submit;
+                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
+                p._inputEmail = email;
+                p._inputDisplayName = name;
+                p._inputPassword = password;
+                p._buttonSignIn = signIn;
+                p._eventSignUp = assets.Get<UIPopupSignUpEvent>(ChannelNames.SignUp);
+                p._eventSignUpSuccess = assets.Get<GameEvent>(ChannelNames.SignUpSuccess);
+                p._eventSignUpFailed = assets.Get<GameEventString>(ChannelNames.SignUpFailed);
+                p._playerData = PlayerData.Of(rt);
+                p._stringInvaidEmail = new LocalizedString(AccountStrings.InvalidEmail);
+                p._stringInvalidDisplayName = new LocalizedString(AccountStrings.InvalidDisplayName);
+                p._stringInvalidPassword = new LocalizedString(AccountStrings.InvalidPassword);
+                p._stringSignUpSuccess = new LocalizedString("account.sign_up.success");
+            });
+            return frame.Root.SceneObject;
+        });
+    }
+}
