@@ -34,6 +34,7 @@ public sealed class ComposedGame : IDisposable
     }
 
     public ErrorLog Log { get; }
+    public string DataFolder => _folder;
     public HeadlessHost Host { get; }
     public EngineRuntime Runtime => Host.Runtime;
     public PlayerServices Services { get; }

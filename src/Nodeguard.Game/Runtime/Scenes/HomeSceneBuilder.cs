@@ -31,7 +31,8 @@ public static partial class HomeSceneBuilder
 
     // Object paths the tests and the screenshot tour use.
     public const string ScreenPath = CanvasName + "/Screen";
-    public const string NamePath = ScreenPath + "/TopBar/Profile/Name";
+    public const string ProfilePath = ScreenPath + "/TopBar/Profile";
+    public const string NamePath = ProfilePath + "/Name";
     public const string GemAmountPath = ScreenPath + "/TopBar/Gems/Amount";
     public const string StartButtonPath = ScreenPath + "/Actions/StartButton";
     public const string ButtonRowPath = ScreenPath + "/Actions/Buttons";

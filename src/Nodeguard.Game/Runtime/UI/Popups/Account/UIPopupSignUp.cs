@@ -10,7 +10,8 @@ namespace Nodeguard.Game.Runtime.UI.Popups.Account;
 /// Turns the device's guest account into a member: display name (the current one to start with),
 /// e-mail and password, checked in that order, the first refused field alone reported. On success a
 /// toast says so and the form closes into the sign-in form, where the player signs in with the new
-/// address and password; a failure shows the service's message.
+/// address and password; a failure shows the service's message. After either the screens are told that
+/// the account data changed: a changed name was stored before the registration was tried.
 /// </summary>
 public sealed class UIPopupSignUp : UIPopupAccountForm
 {
@@ -21,6 +22,7 @@ public sealed class UIPopupSignUp : UIPopupAccountForm
     public UIPopupSignUpEvent _eventSignUp = null!;
     public GameEvent _eventSignUpSuccess = null!;
     public GameEventString _eventSignUpFailed = null!;
+    public GameEvent _eventPlayerDataUpdated = null!;
     public PlayerData _playerData = null!;
 
     // Spelled as the form's editor data has it.
@@ -40,12 +42,19 @@ public sealed class UIPopupSignUp : UIPopupAccountForm
     {
         base.OnCreated();
         _openSignIn = () => Open(PopupType.SignIn);
+        // Either way the name may have changed on the way (it is set before the registration), and the
+        // screens show the one the service stored.
         _onSuccess = () =>
         {
+            _eventPlayerDataUpdated.Raise();
             ShowSuccess(_stringSignUpSuccess);
             Close(_openSignIn);
         };
-        _onFailed = ShowError;
+        _onFailed = message =>
+        {
+            _eventPlayerDataUpdated.Raise();
+            ShowError(message);
+        };
         _onSignIn = () => Close(_openSignIn);
     }
 

@@ -43,38 +43,32 @@ public sealed class UIPopupUserProfile : UIPopup
     public float _guestBodyHeight;
     public float _memberBodyHeight;
 
-    private Action? _onClose, _onEditName, _onCopyId, _onCreateAccount, _onChangeAccount, _onSignIn, _onPlayerDataUpdated;
+    private (Button Button, Action Click)[] _clicks = [];
+    private Action? _onPlayerDataUpdated;
 
     protected override void OnCreated()
     {
-        _onClose = () => Close(null);
-        _onEditName = () => UIPopupHelper.Show(_eventPopup, PopupType.SetDisplayName);
-        _onCopyId = CopyPlayerId;
-        _onCreateAccount = () => UIPopupHelper.Show(_eventPopup, PopupType.SignUp);
-        _onChangeAccount = () => UIPopupHelper.Show(_eventPopup, PopupType.SignIn);
-        _onSignIn = () => UIPopupHelper.Show(_eventPopup, PopupType.SignIn);
+        _clicks =
+        [
+            (_buttonClose, () => Close(null)),
+            (_buttonEditPlayerName, () => UIPopupHelper.Show(_eventPopup, PopupType.SetDisplayName)),
+            (_buttonCopyPlayerId, CopyPlayerId),
+            (_buttonCreateAccount, () => UIPopupHelper.Show(_eventPopup, PopupType.SignUp)),
+            (_buttonChangeAccount, () => UIPopupHelper.Show(_eventPopup, PopupType.SignIn)),
+            (_buttonSignIn, () => UIPopupHelper.Show(_eventPopup, PopupType.SignIn)),
+        ];
         _onPlayerDataUpdated = Refresh;
     }
 
     protected override void OnEnabled()
     {
-        _buttonClose.OnClick.Add(_onClose!);
-        _buttonEditPlayerName.OnClick.Add(_onEditName!);
-        _buttonCopyPlayerId.OnClick.Add(_onCopyId!);
-        _buttonCreateAccount.OnClick.Add(_onCreateAccount!);
-        _buttonChangeAccount.OnClick.Add(_onChangeAccount!);
-        _buttonSignIn.OnClick.Add(_onSignIn!);
+        foreach (var (button, click) in _clicks) button.OnClick.Add(click);
         _eventPlayerDataUpdated.AddListener(_onPlayerDataUpdated!);
     }
 
     protected override void OnDisabled()
     {
-        _buttonClose.OnClick.Remove(_onClose!);
-        _buttonEditPlayerName.OnClick.Remove(_onEditName!);
-        _buttonCopyPlayerId.OnClick.Remove(_onCopyId!);
-        _buttonCreateAccount.OnClick.Remove(_onCreateAccount!);
-        _buttonChangeAccount.OnClick.Remove(_onChangeAccount!);
-        _buttonSignIn.OnClick.Remove(_onSignIn!);
+        foreach (var (button, click) in _clicks) button.OnClick.Remove(click);
         _eventPlayerDataUpdated.RemoveListener(_onPlayerDataUpdated!);
     }
 

@@ -124,18 +124,20 @@ public sealed class AccountFormOutcomeTests : IDisposable
         _rig.Step(BodyFrames + 1);
 
         Assert.Equal(new ToastData(MessageType.Success, _rig.Text("account.sign_up.success")), Assert.Single(_rig.Toasts));
+        Assert.Equal([ChannelNames.PlayerDataUpdated], _rig.Heard);
         Assert.False(_rig.IsOpen(SignUp));
         Assert.True(_rig.IsOpen(SignIn));
         Assert.Equal("", _rig.Field(SignIn, "Password").Text);
     }
 
     [Fact]
-    public void A_failed_sign_up_shows_the_services_message()
+    public void A_failed_sign_up_shows_the_services_message_and_has_the_screens_redraw_the_name_it_may_have_changed()
     {
         _rig.Open(PopupType.SignUp);
         Raise(ChannelNames.SignUpFailed, "Another account already uses this e-mail address.");
         _rig.Step();
         Assert.Equal(new ToastData(MessageType.Danger, "Another account already uses this e-mail address."), Assert.Single(_rig.Toasts));
+        Assert.Equal([ChannelNames.PlayerDataUpdated], _rig.Heard);
         Assert.True(_rig.IsOpen(SignUp));
     }
 

@@ -3,10 +3,12 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
 using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
+using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Runtime.UI.Popups.Account.Templates;
 
@@ -69,6 +71,27 @@ public static class AccountFormPieces
         });
         var close = UIBuild.IconButton("Close", body, new Vector2(1f, 1f), 92f, new Vector2(-22f, -46f), "buttons/close", Color.Clear);
         return new AccountFormFrame(root, body, animation, close);
+    }
+
+    /// <summary>
+    /// Puts the form's component on the popup's root with what every form has (its type, the sound and
+    /// popup channels, the body animation, the close and submit buttons); <paramref name="wire"/> sets the rest.
+    /// </summary>
+    public static SceneObject AddForm<T>(AccountFormFrame frame, PopupType type, GameEventCustom playAudio, Button submit, Action<T> wire)
+        where T : UIPopupAccountForm, new()
+    {
+        var popup = frame.Root.SceneObject.Runtime.Assets.Get<UIPopupEvent>(ChannelNames.Popup);
+        frame.Root.SceneObject.AddComponent<T>(p =>
+        {
+            p._popupType = type;
+            p._eventPlayAudio = playAudio;
+            p._bodyAnimation = frame.Animation;
+            p._buttonClose = frame.Close;
+            p._buttonSubmit = submit;
+            p._eventPopup = popup;
+            wire(p);
+        });
+        return frame.Root.SceneObject;
     }
 
     /// <summary>Secondary text across the body, wrapping onto as many lines as its height holds.</summary>

@@ -28,14 +28,8 @@ public static class UIPopupResetPasswordTemplate
             var email = Field(body, "Email", 436f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
             var submit = Primary(body, "Submit", 646f, "account.reset.submit");
 
-            frame.Root.SceneObject.AddComponent<UIPopupResetPassword>(p =>
+            return AddForm<UIPopupResetPassword>(frame, PopupType.ResetPassword, playAudio, submit, p =>
             {
-                p._popupType = PopupType.ResetPassword;
-                p._eventPlayAudio = playAudio;
-                p._bodyAnimation = frame.Animation;
-                p._buttonClose = frame.Close;
-                p._buttonSubmit = submit;
-                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
                 p._inputEmail = email;
                 p._eventResetPassword = assets.Get<GameEventString>(ChannelNames.ResetPassword);
                 p._eventResetPasswordSuccess = assets.Get<GameEvent>(ChannelNames.ResetPasswordSuccess);
@@ -43,7 +37,6 @@ public static class UIPopupResetPasswordTemplate
                 p._stringInvalidEmail = new LocalizedString(AccountStrings.InvalidEmail);
                 p._stringResetLinkSent = new LocalizedString(StringCodeSent);
             });
-            return frame.Root.SceneObject;
         });
     }
 }

@@ -26,14 +26,8 @@ public static class UIPopupSetDisplayNameTemplate
             var name = Field(body, "DisplayName", 262f, AccountFieldKind.DisplayName, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder);
             var submit = Primary(body, "Submit", 470f, "account.display_name.submit");
 
-            frame.Root.SceneObject.AddComponent<UIPopupSetDisplayName>(p =>
+            return AddForm<UIPopupSetDisplayName>(frame, PopupType.SetDisplayName, playAudio, submit, p =>
             {
-                p._popupType = PopupType.SetDisplayName;
-                p._eventPlayAudio = playAudio;
-                p._bodyAnimation = frame.Animation;
-                p._buttonClose = frame.Close;
-                p._buttonSubmit = submit;
-                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
                 p._inputDisplayName = name;
                 p._eventUpdateDisplayName = assets.Get<GameEventString>(ChannelNames.UpdateDisplayName);
                 p._eventDisplayNameUpdateSuccess = assets.Get<GameEventString>(ChannelNames.DisplayNameUpdateSuccess);
@@ -42,7 +36,6 @@ public static class UIPopupSetDisplayNameTemplate
                 p._playerData = PlayerData.Of(rt);
                 p._stringInvalidDisplayName = new LocalizedString(AccountStrings.InvalidDisplayName);
             });
-            return frame.Root.SceneObject;
         });
     }
 }

@@ -30,14 +30,8 @@ public static class UIPopupSignInTemplate
             var submit = Primary(body, "Submit", 720f, "account.sign_in.submit");
             var signUp = Link(body, "SignUp", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -880f), "account.sign_in.sign_up", BoxAlignment.Center);
 
-            frame.Root.SceneObject.AddComponent<UIPopupSignIn>(p =>
+            return AddForm<UIPopupSignIn>(frame, PopupType.SignIn, playAudio, submit, p =>
             {
-                p._popupType = PopupType.SignIn;
-                p._eventPlayAudio = playAudio;
-                p._bodyAnimation = frame.Animation;
-                p._buttonClose = frame.Close;
-                p._buttonSubmit = submit;
-                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
                 p._inputEmail = email;
                 p._inputPassword = password;
                 p._buttonResetPassword = reset;
@@ -50,7 +44,6 @@ public static class UIPopupSignInTemplate
                 p._stringInvalidEmail = new LocalizedString(AccountStrings.InvalidEmail);
                 p._stringInvalidPassword = new LocalizedString(AccountStrings.InvalidPassword);
             });
-            return frame.Root.SceneObject;
         });
     }
 }

@@ -31,14 +31,8 @@ public static class UIPopupSignUpTemplate
             var submit = Primary(body, "Submit", 850f, "account.sign_up.submit");
             var signIn = Link(body, "SignIn", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -1010f), "account.sign_up.sign_in", BoxAlignment.Center);
 
-            frame.Root.SceneObject.AddComponent<UIPopupSignUp>(p =>
+            return AddForm<UIPopupSignUp>(frame, PopupType.SignUp, playAudio, submit, p =>
             {
-                p._popupType = PopupType.SignUp;
-                p._eventPlayAudio = playAudio;
-                p._bodyAnimation = frame.Animation;
-                p._buttonClose = frame.Close;
-                p._buttonSubmit = submit;
-                p._eventPopup = assets.Get<UIPopupEvent>(ChannelNames.Popup);
                 p._inputEmail = email;
                 p._inputDisplayName = name;
                 p._inputPassword = password;
@@ -46,13 +40,13 @@ public static class UIPopupSignUpTemplate
                 p._eventSignUp = assets.Get<UIPopupSignUpEvent>(ChannelNames.SignUp);
                 p._eventSignUpSuccess = assets.Get<GameEvent>(ChannelNames.SignUpSuccess);
                 p._eventSignUpFailed = assets.Get<GameEventString>(ChannelNames.SignUpFailed);
+                p._eventPlayerDataUpdated = assets.Get<GameEvent>(ChannelNames.PlayerDataUpdated);
                 p._playerData = PlayerData.Of(rt);
                 p._stringInvaidEmail = new LocalizedString(AccountStrings.InvalidEmail);
                 p._stringInvalidDisplayName = new LocalizedString(AccountStrings.InvalidDisplayName);
                 p._stringInvalidPassword = new LocalizedString(AccountStrings.InvalidPassword);
                 p._stringSignUpSuccess = new LocalizedString("account.sign_up.success");
             });
-            return frame.Root.SceneObject;
         });
     }
 }
