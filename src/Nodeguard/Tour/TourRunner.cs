@@ -135,9 +135,21 @@ public sealed class TourRunner
                 if (!_runtime.Assets.TryGetLoaded(gain.Skill, out Skill skill)) return Fail(gain, $"there is no skill '{gain.Skill}'");
                 manager.AddSkill(skill);
                 return Next();
+            case EndBattleStep end:
+                return EndBattle(end);
             default:
                 return Fail(step, $"the step {step.GetType().Name} cannot be played");
         }
+    }
+
+    // The battle's own rules end it, so the panels see what a played battle would show them.
+    private bool EndBattle(EndBattleStep step)
+    {
+        if (_runtime.Scenes.ActiveScene.Name != GameScenes.Game) return Fail(step, $"no battle is on screen (the scene is '{_runtime.Scenes.ActiveScene.Name}')");
+        var game = _runtime.Assets.Get<GameManager>(nameof(GameManager));
+        if (step.Victory) game.Wave = game.GameConfig.MaxWaves + 1;
+        else while (game.LifeCount > 0) game.DescreaseLife();
+        return Next();
     }
 
     private void Press(Vector2 screen)

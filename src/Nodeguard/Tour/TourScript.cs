@@ -17,6 +17,7 @@ namespace Nodeguard.Tour;
 /// shoot NAME                   save the next frame as NAME.png
 /// load NAME                    load a scene at once
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
+/// end-battle victory|defeat    end the battle on screen with a victory or a defeat
 /// </code>
 /// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton").
 /// </summary>
@@ -81,6 +82,14 @@ public static partial class TourScript
             case "skill":
                 Arguments(line, w, 1, 1);
                 return new SkillStep(line, NameRule().IsMatch(w[1]) ? w[1] : throw Fail(line, $"'{w[1]}' is not a skill's name"));
+            case "end-battle":
+                Arguments(line, w, 1, 1);
+                return w[1] switch
+                {
+                    "victory" => new EndBattleStep(line, true),
+                    "defeat" => new EndBattleStep(line, false),
+                    _ => throw Fail(line, $"'{w[1]}' is neither victory nor defeat"),
+                };
             default:
                 throw Fail(line, $"unknown step '{w[0]}'");
         }

@@ -37,3 +37,5 @@ public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);
 /// short way to a full skill bar, since skills come only with top-rank turrets.
 /// </summary>
 public sealed record SkillStep(int Line, string Skill) : TourStep(Line);
+/// <summary>Ends the battle on screen as its rules do: a victory by reaching the wave past the last, a defeat by losing every life.</summary>
+public sealed record EndBattleStep(int Line, bool Victory) : TourStep(Line);

@@ -35,6 +35,8 @@ public sealed class TourTests
             "type Ada  Lovelace",
             "key select-all",
             "key Enter",
+            "end-battle victory",
+            "end-battle defeat",
         ]);
 
         Assert.Equal<TourStep>([
@@ -50,6 +52,8 @@ public sealed class TourTests
             new TypeStep(12, "Ada Lovelace"),
             new KeyStep(13, TextKey.SelectAll),
             new KeyStep(14, TextKey.Enter),
+            new EndBattleStep(15, true),
+            new EndBattleStep(16, false),
         ], steps);
     }
 
@@ -65,6 +69,7 @@ public sealed class TourTests
     [InlineData("type", "line 2: 'type' takes the text to type")]
     [InlineData("key shift", "line 2: 'shift' is not an editing key")]
     [InlineData("key 3", "line 2: '3' is not an editing key")]
+    [InlineData("end-battle draw", "line 2: 'draw' is neither victory nor defeat")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));
@@ -107,6 +112,19 @@ public sealed class TourTests
             return tour.IsFinished;
         }, "the tour's end", afterFrame: tour.AfterFrame);
         Assert.Equal("line 2: there is no object 'HomeCanvas/Screen/Actions/StartButton'", tour.Failure);
+    }
+
+    [Fact]
+    public void Ending_a_battle_where_none_is_on_screen_fails_the_tour_at_its_line()
+    {
+        using var game = new ComposedGame();
+        var tour = new TourRunner(game.Runtime, TourScript.Parse(["end-battle victory"]), new RecordingCamera(), Path.GetTempPath(), TextWriter.Null);
+        game.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.IsFinished;
+        }, "the tour's end", afterFrame: tour.AfterFrame);
+        Assert.StartsWith("line 1: no battle is on screen (the scene is ", tour.Failure);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public static partial class IconCatalog
         icons.AddRange(BattleMenuIcons.All());
         icons.AddRange(SideMenuIcons.All());
         icons.AddRange(EffectSprites.All());
+        icons.AddRange(BadgeIcons.All());
 
         var names = new HashSet<string>();
         foreach (IconDefinition icon in icons)

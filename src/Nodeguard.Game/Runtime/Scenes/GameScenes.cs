@@ -9,6 +9,7 @@ public static class GameScenes
     public const string Loading = LoadingSceneBuilder.SceneName;
     public const string Home = HomeSceneBuilder.SceneName;
     public const string Game = GameSceneBuilder.SceneName;
+    public const string Result = ResultSceneBuilder.SceneName;
 
     /// <summary>The scene the game opens with.</summary>
     public const string First = Loading;
@@ -19,6 +20,7 @@ public static class GameScenes
         scenes.Register(Loading, LoadingSceneBuilder.Build);
         scenes.Register(Home, HomeSceneBuilder.Build);
         scenes.Register(Game, GameSceneBuilder.Build);
+        scenes.Register(Result, ResultSceneBuilder.Build);
     }
 
     /// <summary>

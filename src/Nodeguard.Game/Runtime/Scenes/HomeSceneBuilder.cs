@@ -37,11 +37,13 @@ public static partial class HomeSceneBuilder
     public const string StartButtonPath = ScreenPath + "/Actions/StartButton";
     public const string ButtonRowPath = ScreenPath + "/Actions/Buttons";
     public const string GuideButtonPath = ButtonRowPath + "/Guide";
+    public const string SettingsButtonPath = ButtonRowPath + "/Settings";
     public const string GuidePanelPath = CanvasName + "/Guide";
 
     public const string StringGuest = "home.guest";
     public const string StringStart = "home.start";
     public const string StringGuide = "home.guide";
+    public const string StringSettings = "settings.title";
 
     public static void Build(EngineRuntime rt)
     {
@@ -54,7 +56,7 @@ public static partial class HomeSceneBuilder
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
 
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio))), popups);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio)).Concat(UISettingsChannels.Of(rt).Popups())), popups);
 
         HomeScreen screen = BuildScreen(rt, playAudio);
         UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
@@ -74,6 +76,7 @@ public static partial class HomeSceneBuilder
         cover.Alpha = 1f;
         cover.BlocksRaycasts = true;
         Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
+        Button settingsButton = screen.AddButton("Settings", "buttons/settings", StringSettings);
 
         obj.AddComponent<Home>(h =>
         {
@@ -82,6 +85,7 @@ public static partial class HomeSceneBuilder
             h._buttonStartGame = screen.StartButton;
             h._buttonGuide = guideButton;
             h._buttonUserProfile = screen.Profile;
+            h._buttonSettings = settingsButton;
             h._textUserName = screen.Name;
             h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
             h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];

@@ -62,8 +62,7 @@ public sealed class PlayControllerRewardTests
         Assert.Equal(crystals + config.MonsterEscapeCompensation, manager.CrystalAmount);
         Assert.Equal([$"Crystal+{config.MonsterEscapeCompensation}"], rig.Toasts);
         Assert.Equal([false], rig.GameOvers);
-        Assert.Equal(1, rig.PanelGameEnd.ShowCount);
-        Assert.False(rig.PanelGameEnd.Victory);
+        Assert.Equal(rig.GameEndTitleOf(victory: false), rig.GameEndTitle);
     }
 
     [Theory]

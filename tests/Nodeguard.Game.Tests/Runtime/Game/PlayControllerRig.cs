@@ -3,6 +3,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Scenes.Game;
+using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
 using Nodeguard.Game.Runtime.Units.Maps;
@@ -13,8 +14,8 @@ namespace Nodeguard.Game.Tests.Runtime.Game;
 
 /// <summary>
 /// The shipped battle with the controller's view of it recorded: the menus it opens (the scene's own
-/// turret, gas-miner and boss menus, a stand-in for the game-end panel), the toasts, banners, sounds and
-/// menu openings it raises.
+/// turret, gas-miner and boss menus and its game-end panel), the toasts, banners, sounds and menu
+/// openings it raises.
 /// </summary>
 internal sealed class PlayControllerRig : IDisposable
 {
@@ -41,12 +42,11 @@ internal sealed class PlayControllerRig : IDisposable
             assets.Get<GameEventBool>(ChannelNames.GameOver).AddListener(v => GameOvers.Add(v));
         });
 
-        // The scene's own menus; a stand-in for the panel that the interface does not build yet.
+        // The scene's own menus and game-end panel.
         TurretMenu = Battle.FindAnywhere<UITurretMenu>() ?? throw new InvalidOperationException("The scene has no turret menu.");
         GasMinerMenu = Battle.FindAnywhere<UIGasMinerMenu>() ?? throw new InvalidOperationException("The scene has no gas-miner menu.");
         BossMenu = Battle.FindAnywhere<UIBossMenu>() ?? throw new InvalidOperationException("The scene has no boss menu.");
-        SceneObject ui = Battle.Runtime.CreateObject("UI");
-        PanelGameEnd = ui.AddComponent<UIPanelGameEnd>();
+        PanelGameEnd = Battle.FindAnywhere<UIPanelGameEnd>() ?? throw new InvalidOperationException("The scene has no game-end panel.");
         Controller.Enabled = false;
         Controller._turretMenu = TurretMenu;
         Controller._gasMinerMenu = GasMinerMenu;
@@ -66,6 +66,13 @@ internal sealed class PlayControllerRig : IDisposable
 
     /// <summary>How far the boss release button's cooldown ring has filled, as the player sees it.</summary>
     public float BossReleaseRing => BossMenu._iconButton!._imageCooldownProgress!.FillAmount;
+
+    /// <summary>The title the game-end panel shows, or null while it is closed.</summary>
+    public string? GameEndTitle => PanelGameEnd.SceneObject.ActiveSelf ? PanelGameEnd._textTitle.Text : null;
+
+    /// <summary>The game-end panel's title for a victory or a defeat in the shipped English texts.</summary>
+    public string GameEndTitleOf(bool victory) =>
+        Runtime.Localization.Get(victory ? UIPanelGameEndBuilder.StringVictoryTitle : UIPanelGameEndBuilder.StringFailedTitle);
 
     /// <summary>"Crystal+2", "Crystal+20 Core+3 (rage)".</summary>
     public List<string> Toasts { get; } = new();

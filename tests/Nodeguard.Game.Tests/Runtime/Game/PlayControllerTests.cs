@@ -4,6 +4,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Configs;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Game;
+using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
 using Nodeguard.Game.Runtime.Units.Maps;
@@ -88,11 +89,11 @@ public sealed class PlayControllerTests : IDisposable
     {
         GameEventBool gameOver = _rig.Runtime.Assets.Get<GameEventBool>(ChannelNames.GameOver);
         Manager.Wave = Config.MaxWaves + 1;
-        Assert.Equal(1, _rig.PanelGameEnd.ShowCount);
-        Assert.True(_rig.PanelGameEnd.Victory);
+        Assert.Equal(_rig.GameEndTitleOf(victory: true), _rig.GameEndTitle);
+        // The message names the waves defended, not the wave number one past the last.
+        Assert.Equal(_rig.Runtime.Localization.Format(UIPanelGameEndBuilder.StringVictoryMessage, ("wave", Config.MaxWaves)), _rig.PanelGameEnd._textMessage.Text);
         gameOver.Raise(false);
-        Assert.Equal(2, _rig.PanelGameEnd.ShowCount);
-        Assert.False(_rig.PanelGameEnd.Victory);
+        Assert.Equal(_rig.GameEndTitleOf(victory: false), _rig.GameEndTitle);
     }
 
     [Fact]
@@ -297,7 +298,7 @@ public sealed class PlayControllerTests : IDisposable
         Manager.Wave = Config.MaxWaves + 1;
         _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.UpgradeRace).Raise((int)TurretRace.Cube);
         Assert.Null(_rig.TurretMenu.onBuildTurret);
-        Assert.Equal(0, _rig.PanelGameEnd.ShowCount);
+        Assert.Null(_rig.GameEndTitle);
         Assert.Equal(0, Manager.GetRaceLevel(TurretRace.Cube));
     }
 }

@@ -20,10 +20,11 @@ public sealed class UIRig : IDisposable
 
     private Canvas? _canvas;
 
-    public UIRig()
+    /// <param name="contentRoot">Another content folder (a changed copy of the shipped one); the shipped one when null.</param>
+    public UIRig(string? contentRoot = null)
     {
         Log = new ErrorLog { EchoToStandardError = false };
-        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = ShippedContentRoot(), Seed = 3, Log = Log });
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = contentRoot ?? ShippedContentRoot(), Seed = 3, Log = Log });
         Host.Step();
         Driver = new UIDriver(Host);
         PlayAudio = Runtime.Assets.Get<GameEventCustom>(ChannelNames.PlayAudio);

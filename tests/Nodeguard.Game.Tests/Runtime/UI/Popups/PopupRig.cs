@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Popups;
@@ -14,15 +15,13 @@ public sealed class PopupRig : IDisposable
     public const string Alert = Popups + "/" + UIPopupAlertTemplate.Name;
     public const string Confirmation = Popups + "/" + UIPopupConfirmationTemplate.Name;
 
-    public PopupRig(params UIPopupEntry[] extra) : this(_ => extra)
-    {
-    }
+    public PopupRig(params UIPopupEntry[] extra) : this(_ => extra) { }
 
-    /// <summary>With the templates <paramref name="extra"/> makes over the rig's own sound channel.</summary>
-    public PopupRig(Func<Nodeguard.Game.Utils.Architecture.Event.GameEventCustom, IEnumerable<UIPopupEntry>> extra)
+    /// <param name="extra">The scene's own popups, made from the rig (its run and sound channel, for the channels and services they are wired with).</param>
+    public PopupRig(Func<UIRig, IEnumerable<UIPopupEntry>> extra)
     {
         PopupEvent = Rig.Runtime.Assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        var entries = UIPopupLayer.GeneralPopups(Rig.PlayAudio).Concat(extra(Rig.PlayAudio));
+        var entries = UIPopupLayer.GeneralPopups(Rig.PlayAudio).Concat(extra(Rig));
         Manager = UIPopupLayer.Build(Rig.Runtime, UIPopupCollection.Create(entries), PopupEvent);
         Rig.Step();
     }

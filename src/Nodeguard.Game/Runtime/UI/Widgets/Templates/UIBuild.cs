@@ -60,6 +60,15 @@ public static class UIBuild
         return image;
     }
 
+    /// <summary>A sprite shown whole (its aspect kept) that takes no hits: icons beside captions and on plates.</summary>
+    public static Image Icon(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string sprite)
+    {
+        var icon = Image(name, parent, anchor, size, position, color, sprite);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
     /// <summary>An image over the whole parent: backdrops and panel surfaces.</summary>
     public static Image FillImage(string name, RectTransform parent, Color color, bool raycastTarget = true)
     {
@@ -84,6 +93,17 @@ public static class UIBuild
         });
     }
 
+    /// <summary>Keeps <paramref name="label"/> on one line: a long text (a long translation) shrinks down to <paramref name="minSize"/> instead of wrapping or being cut.</summary>
+    public static Label OneLine(Label label, float minSize)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.Wrapping = false;
+        label.AutoSize = true;
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = Math.Min(minSize, label.FontSize);
+        return label;
+    }
+
     /// <summary>A label showing one text of the string tables, following the selected locale.</summary>
     public static Label LocalizedLabel(RectTransform rect, LocalizedString text, float fontSize, Color color, BoxAlignment alignment = BoxAlignment.Center, bool bold = false)
     {
@@ -106,10 +126,10 @@ public static class UIBuild
         return button;
     }
 
-    /// <summary>A square button showing an icon sprite on a coloured plate.</summary>
-    public static Button IconButton(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string sprite, Color plate)
+    /// <summary>A square button showing an icon sprite on a coloured plate (a plain square unless <paramref name="plateSprite"/> shapes it).</summary>
+    public static Button IconButton(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string sprite, Color plate, string? plateSprite = null)
     {
-        var image = Image(name, parent, anchor, new Vector2(size), position, plate);
+        var image = Image(name, parent, anchor, new Vector2(size), position, plate, plateSprite);
         var button = image.SceneObject.AddComponent<Button>(b => b.TargetGraphic = image);
         Fill("Icon", image.RectTransform, Padding.All(size * 0.2f)).SceneObject.AddComponent<Image>(i =>
         {
@@ -118,6 +138,41 @@ public static class UIBuild
             i.RaycastTarget = false;
         });
         return button;
+    }
+
+    /// <summary>
+    /// A wide rounded button with an icon near its left end and a localized caption centred in the room
+    /// beside it: the main actions of panels and scenes (continue, play again).
+    /// </summary>
+    public static Button IconTextButton(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        string sprite, LocalizedString caption, Color plate, Color ink)
+    {
+        var image = RoundedPanel(name, parent, anchor, size, position, plate, size.Y * 0.3f);
+        var button = image.SceneObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        float icon = size.Y * 0.5f, inset = size.Y * 0.36f;
+        Icon("Icon", image.RectTransform, new Vector2(0f, 0.5f), new Vector2(icon), new Vector2(inset, 0f), ink, sprite);
+        OneLine(LocalizedLabel(Fill("Caption", image.RectTransform, new Padding(inset + icon + 16f, inset, 8f, 8f)), caption, size.Y * 0.36f, ink, bold: true), size.Y * 0.2f);
+        return button;
+    }
+
+    /// <summary>
+    /// Lines up the children of <paramref name="rect"/> in a centred row (or, with <paramref name="vertical"/>,
+    /// a column from the top), <paramref name="spacing"/> apart, each keeping its own size; a hidden child leaves no gap.
+    /// </summary>
+    public static LinearLayoutGroup Stack(RectTransform rect, float spacing, bool vertical = false)
+    {
+        void Configure(LinearLayoutGroup l)
+        {
+            l.Spacing = spacing;
+            l.ChildAlignment = vertical ? BoxAlignment.Top : BoxAlignment.Center;
+            l.ControlChildWidth = false;
+            l.ControlChildHeight = false;
+            l.ChildForceExpandWidth = false;
+            l.ChildForceExpandHeight = false;
+        }
+        return vertical
+            ? rect.SceneObject.AddComponent<VerticalLayoutGroup>(Configure)
+            : rect.SceneObject.AddComponent<HorizontalLayoutGroup>(Configure);
     }
 
     /// <summary>A new root object with a rectangle (a template's top), outside any canvas until it is placed.</summary>

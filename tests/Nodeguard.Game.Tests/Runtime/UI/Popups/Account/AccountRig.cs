@@ -28,7 +28,7 @@ public sealed class AccountRig : IDisposable
 
     public AccountRig()
     {
-        Popups = new PopupRig(AccountPopups.Entries);
+        Popups = new PopupRig(rig => AccountPopups.Entries(rig.PlayAudio));
         Popups.PopupEvent.AddListener(r => Requests.Add((r.popupType, r.data)));
         Channel<UIPopupSignInEvent>(ChannelNames.SignIn).AddListener(SignIns.Add);
         Channel<UIPopupSignUpEvent>(ChannelNames.SignUp).AddListener(SignUps.Add);

@@ -183,15 +183,7 @@ public static class UITurretMenuTemplate
         UIBuild.LocalizedLabel(UIBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(520f, 56f), new Vector2(0f, -14f)),
             new LocalizedString("menu.turret.choose_top"), 30f, UIPalette.TextSecondary, bold: true);
         container = UIBuild.Rect("Items", panel, new Vector2(0.5f, 0f), new Vector2(540f, 210f), new Vector2(0f, 16f));
-        container.SceneObject.AddComponent<HorizontalLayoutGroup>(h =>
-        {
-            h.Spacing = 28f;
-            h.ChildAlignment = BoxAlignment.Center;
-            h.ControlChildWidth = false;
-            h.ControlChildHeight = false;
-            h.ChildForceExpandWidth = false;
-            h.ChildForceExpandHeight = false;
-        });
+        UIBuild.Stack(container, 28f);
         return list;
     }
 
