@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Routines;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Widgets;
 
@@ -58,6 +58,6 @@ public sealed class UICountUp : Component
     {
         if (number == _shown) return;
         _shown = number;
-        _label.SetPlainText(number.ToString(CultureInfo.InvariantCulture));
+        _label.SetPlainText(NumberText.Of(number));
     }
 }

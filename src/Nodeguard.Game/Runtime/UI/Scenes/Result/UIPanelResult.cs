@@ -1,4 +1,3 @@
-using System.Globalization;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
@@ -171,7 +170,7 @@ public sealed class UIPanelResult : Component
     private void SetRaceLevel(Label label, LocalizedString text, TurretRace race) =>
         label.SetPlainText(Runtime.Localization.Format(text, ("level", _gameManager.GetRaceLevel(race))));
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => NumberText.Of(value);
 
     // The popup chain: reward (from the threshold wave on), new record (beating the stored statistic), interstitial.
 
