@@ -1,10 +1,10 @@
-using System.Globalization;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Scenes.Result;
 
 /// <summary>
 /// The play time of a finished battle as the result shows it: whole seconds, "m:ss" below an hour and
-/// "h:mm:ss" from an hour on, so a long battle never reads as a short one.
+/// "h:mm:ss" from an hour on, so a long battle never reads as a short one (the HUD's clock reads the same).
 /// </summary>
 public static class ResultTime
 {
@@ -14,10 +14,7 @@ public static class ResultTime
     /// </summary>
     public static string Format(float seconds)
     {
-        long whole = !(seconds > 0f) ? 0L : seconds >= long.MaxValue ? long.MaxValue : (long)MathF.Floor(seconds);
-        long hours = whole / 3600, minutes = whole / 60 % 60, rest = whole % 60;
-        return hours > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:00}:{rest:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{minutes}:{rest:00}");
+        int whole = !(seconds > 0f) ? 0 : seconds >= int.MaxValue ? int.MaxValue : (int)MathF.Floor(seconds);
+        return NumberText.Time(whole);
     }
 }
