@@ -37,7 +37,7 @@ public static class Program
         int exitCode;
         try
         {
-            exitCode = Play(host, (DesktopBackend)host.Backend, options, report);
+            exitCode = Play(game, (DesktopBackend)host.Backend, options, report);
         }
         catch (Exception e)
         {
@@ -62,9 +62,10 @@ public static class Program
         }
     }
 
-    private static int Play(EngineHost host, DesktopBackend backend, Options options, StartupReport? report)
+    private static int Play(RunningGame game, DesktopBackend backend, Options options, StartupReport? report)
     {
-        if (options.TourScript is not null) return PlayTour(host, backend, options.TourScript, options.TourOutput!);
+        EngineHost host = game.Host;
+        if (options.TourScript is not null) return PlayTour(game, backend, options.TourScript, options.TourOutput!);
         long? frames = options.Frames;
         bool screenshotIsFirst = options.ScreenshotPath is not null && frames == 1;
         if (report is not null && !screenshotIsFirst)
@@ -100,8 +101,9 @@ public static class Program
     }
 
     /// <summary>Plays the tour's steps in the window, saving its pictures; the first failing step stops it with a message.</summary>
-    private static int PlayTour(EngineHost host, DesktopBackend backend, string script, string folder)
+    private static int PlayTour(RunningGame game, DesktopBackend backend, string script, string folder)
     {
+        EngineHost host = game.Host;
         IReadOnlyList<TourStep> steps;
         try
         {
@@ -110,6 +112,15 @@ public static class Program
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{Name}: the tour {script} cannot be read: {e.Message}");
+            return ExitCode.Failed;
+        }
+        try
+        {
+            TourSeeds.Apply(host.Runtime, game.Services, steps);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"{Name}: the tour {script} failed: {e.Message}");
             return ExitCode.Failed;
         }
         var tour = new TourRunner(host.Runtime, steps, new DesktopTourCamera(backend), folder, Console.Out);

@@ -16,7 +16,7 @@ public sealed class BackendPlayerInfoConverter(PlayerData playerData, ProductDat
     private readonly HashSet<string> _reportedDamage = new(StringComparer.Ordinal);
 
     /// <summary>Slot key to the text of a slot that could not be read; the backend still holds it unchanged.</summary>
-    public Dictionary<string, string> DamagedSaveSlots { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> DamagedSaveSlots => playerData.DamagedGameSaveSlots;
 
     public void SaveAccountInfo(object? response)
     {

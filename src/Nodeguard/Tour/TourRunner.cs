@@ -125,6 +125,9 @@ public sealed class TourRunner
                 _runtime.Input.Text.Press(key.Key);
                 _frames++;
                 return false;
+            case SeedStep:
+                // Applied before the first frame (TourSeeds).
+                return Next();
             case LoadSceneStep load:
                 if (!_runtime.Scenes.Contains(load.Scene)) return Fail(load, $"there is no scene '{load.Scene}'");
                 _runtime.Scenes.LoadScene(load.Scene);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Tour;
 
@@ -18,8 +19,12 @@ namespace Nodeguard.Tour;
 /// load NAME                    load a scene at once
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
 /// end-battle victory|defeat    end the battle on screen with a victory or a defeat
+/// seed-rival NAME WAVES        another player with a best of WAVES defended waves
+/// seed-name NAME               the player's own display name
+/// seed-slot INDEX TEXT         the player's save slot INDEX (0 to 9) holds TEXT, the rest of the line
 /// </code>
-/// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton").
+/// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton"). Seeds fill the local
+/// backend before the game starts, so they come before every other step.
 /// </summary>
 public static partial class TourScript
 {
@@ -41,14 +46,15 @@ public static partial class TourScript
             string text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length == 0) continue;
             string[] words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            TourStep step = Read(number, words);
+            TourStep step = Read(number, words, text);
+            if (step is SeedStep && steps.Count > 0 && steps[^1] is not SeedStep) throw Fail(number, "seeds come before every other step");
             if (step is ShootStep shot && !names.Add(shot.Name)) throw Fail(number, $"the picture '{shot.Name}' is taken twice");
             steps.Add(step);
         }
         return steps;
     }
 
-    private static TourStep Read(int line, string[] w)
+    private static TourStep Read(int line, string[] w, string text)
     {
         switch (w[0])
         {
@@ -90,6 +96,18 @@ public static partial class TourScript
                     "defeat" => new EndBattleStep(line, false),
                     _ => throw Fail(line, $"'{w[1]}' is neither victory nor defeat"),
                 };
+            case "seed-rival":
+                Arguments(line, w, 2, 2);
+                return new SeedRivalStep(line, w[1], Whole(line, w[2]));
+            case "seed-name":
+                Arguments(line, w, 1, 1);
+                return new SeedNameStep(line, w[1]);
+            case "seed-slot":
+                if (w.Length < 3) throw Fail(line, "'seed-slot' takes a slot and a text");
+                int slot = Whole(line, w[1]);
+                if (slot >= PlayerData.GAME_SAVE_SLOT_COUNT) throw Fail(line, $"'{w[1]}' is not a save slot (0 to {PlayerData.GAME_SAVE_SLOT_COUNT - 1})");
+                // The text is the rest of the line as written, spaces and all.
+                return new SeedSlotStep(line, slot, text[(text.IndexOf(w[1], w[0].Length, StringComparison.Ordinal) + w[1].Length)..].Trim());
             default:
                 throw Fail(line, $"unknown step '{w[0]}'");
         }
@@ -104,6 +122,9 @@ public static partial class TourScript
 
     private static int Count(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive number of frames");
+
+    private static int Whole(int line, string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw Fail(line, $"'{word}' is not a whole number");
 
     private static float Share(int line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f ? f : throw Fail(line, $"'{word}' is not a share from 0 to 1");

@@ -39,3 +39,19 @@ public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);
 public sealed record SkillStep(int Line, string Skill) : TourStep(Line);
 /// <summary>Ends the battle on screen as its rules do: a victory by reaching the wave past the last, a defeat by losing every life.</summary>
 public sealed record EndBattleStep(int Line, bool Victory) : TourStep(Line);
+
+/// <summary>
+/// What the local backend holds before the game starts, so a screen has something to show: other players'
+/// scores, the player's name, a save slot. Seeds come first in a tour and are applied before the first frame
+/// (<see cref="TourSeeds"/>); when the tour plays, they are already done.
+/// </summary>
+public abstract record SeedStep(int Line) : TourStep(Line);
+
+/// <summary>Another player named <see cref="Name"/> whose best is <see cref="Waves"/> defended waves.</summary>
+public sealed record SeedRivalStep(int Line, string Name, int Waves) : SeedStep(Line);
+
+/// <summary>The player's own display name.</summary>
+public sealed record SeedNameStep(int Line, string Name) : SeedStep(Line);
+
+/// <summary>The text stored in the player's save slot <see cref="Index"/> (a save record, or anything, to show a damaged one).</summary>
+public sealed record SeedSlotStep(int Line, int Index, string Text) : SeedStep(Line);

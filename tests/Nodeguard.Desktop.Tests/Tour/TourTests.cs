@@ -22,6 +22,9 @@ public sealed class TourTests
     {
         var steps = TourScript.Parse([
             "# a comment",
+            "seed-rival Nova 64",
+            "seed-name <b>Ari</b>",
+            "seed-slot 9 {\"SaveTime\": \"2025-03-14 19:42:07\"}   ",
             "wait 30",
             "",
             "wait-for A/B   # until shown",
@@ -40,20 +43,23 @@ public sealed class TourTests
         ]);
 
         Assert.Equal<TourStep>([
-            new WaitStep(2, 30),
-            new WaitForStep(4, "A/B", TourScript.DefaultLimit),
-            new WaitForStep(5, "A/C", 90),
-            new WaitSceneStep(6, "Home", TourScript.DefaultLimit),
-            new TapStep(7, "HomeCanvas/Screen/Actions/StartButton"),
-            new TapScreenStep(8, 0.5f, 0.25f),
-            new ShootStep(9, "home-1"),
-            new LoadSceneStep(10, "Game"),
-            new SkillStep(11, "SkillEmp"),
-            new TypeStep(12, "Ada Lovelace"),
-            new KeyStep(13, TextKey.SelectAll),
-            new KeyStep(14, TextKey.Enter),
-            new EndBattleStep(15, true),
-            new EndBattleStep(16, false),
+            new SeedRivalStep(2, "Nova", 64),
+            new SeedNameStep(3, "<b>Ari</b>"),
+            new SeedSlotStep(4, 9, "{\"SaveTime\": \"2025-03-14 19:42:07\"}"),
+            new WaitStep(5, 30),
+            new WaitForStep(7, "A/B", TourScript.DefaultLimit),
+            new WaitForStep(8, "A/C", 90),
+            new WaitSceneStep(9, "Home", TourScript.DefaultLimit),
+            new TapStep(10, "HomeCanvas/Screen/Actions/StartButton"),
+            new TapScreenStep(11, 0.5f, 0.25f),
+            new ShootStep(12, "home-1"),
+            new LoadSceneStep(13, "Game"),
+            new SkillStep(14, "SkillEmp"),
+            new TypeStep(15, "Ada Lovelace"),
+            new KeyStep(16, TextKey.SelectAll),
+            new KeyStep(17, TextKey.Enter),
+            new EndBattleStep(18, true),
+            new EndBattleStep(19, false),
         ], steps);
     }
 
@@ -70,6 +76,10 @@ public sealed class TourTests
     [InlineData("key shift", "line 2: 'shift' is not an editing key")]
     [InlineData("key 3", "line 2: '3' is not an editing key")]
     [InlineData("end-battle draw", "line 2: 'draw' is neither victory nor defeat")]
+    [InlineData("seed-rival Nova 64", "line 2: seeds come before every other step")]
+    [InlineData("seed-rival Nova", "line 2: 'seed-rival' takes 2 arguments")]
+    [InlineData("seed-slot 10 {}", "line 2: '10' is not a save slot (0 to 9)")]
+    [InlineData("seed-slot 1", "line 2: 'seed-slot' takes a slot and a text")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));
@@ -81,6 +91,7 @@ public sealed class TourTests
     {
         IReadOnlyList<TourStep> steps = TourScript.Load(ShippedTour());
         using var game = new ComposedGame();
+        TourSeeds.Apply(game.Runtime, game.Services, steps);
         var camera = new RecordingCamera();
         var folder = Path.Combine(Path.GetTempPath(), "nodeguard-tour-" + Guid.NewGuid().ToString("N"));
         var tour = new TourRunner(game.Runtime, steps, camera, folder, TextWriter.Null);
@@ -96,7 +107,9 @@ public sealed class TourTests
         Assert.Equal(expected, camera.Requested);
         Assert.Equal(expected, tour.Pictures);
         Assert.Contains("advertisement", string.Join(" ", expected));
-        Assert.Empty(game.Log.Lines);
+        Assert.Contains("leaderboard", string.Join(" ", expected));
+        // The one line is the tour's own damaged save slot, found at sign-in.
+        Assert.All(game.Log.Lines, line => Assert.StartsWith("Save slot GAME_SAVE_SLOT_2 is damaged", line));
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 

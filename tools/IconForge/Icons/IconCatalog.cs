@@ -23,6 +23,7 @@ public static partial class IconCatalog
         icons.AddRange(SideMenuIcons.All());
         icons.AddRange(EffectSprites.All());
         icons.AddRange(BadgeIcons.All());
+        icons.AddRange(RecordIcons.All());
 
         var names = new HashSet<string>();
         foreach (IconDefinition icon in icons)

@@ -48,6 +48,25 @@ public sealed class GameSaveData : IPersistenceData
 
     public string ToJson() => JsonFields.ToJson(this);
 
+    /// <summary>
+    /// A record of its own with these values, stamped with <paramref name="moment"/>: what a save slot
+    /// keeps. The battle's live record changes at every wave and carries the time it was made, not saved.
+    /// </summary>
+    public GameSaveData CopyStamped(DateTime moment)
+    {
+        var copy = new GameSaveData
+        {
+            SaveTime = moment.ToString(SaveTimeFormat, CultureInfo.InvariantCulture),
+            Wave = Wave,
+            Lives = Lives,
+            CrystalAmount = CrystalAmount,
+            GasAmount = GasAmount,
+            CoreAmount = CoreAmount,
+        };
+        foreach (TurretSaveData turret in Turrets) copy.Turrets.Add(new TurretSaveData(turret.NodeIndex, turret.TurretCode));
+        return copy;
+    }
+
     /// <summary>Overwrites the fields that the text holds; on an error nothing changes.</summary>
     /// <exception cref="JsonFieldsException">The text is not a JSON object of the record's fields.</exception>
     public void FromJson(string data)

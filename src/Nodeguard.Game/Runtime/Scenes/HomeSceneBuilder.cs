@@ -5,6 +5,8 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Leaderboard;
+using Nodeguard.Game.Runtime.UI.LoadSave;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Account;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
@@ -38,12 +40,16 @@ public static partial class HomeSceneBuilder
     public const string ButtonRowPath = ScreenPath + "/Actions/Buttons";
     public const string GuideButtonPath = ButtonRowPath + "/Guide";
     public const string SettingsButtonPath = ButtonRowPath + "/Settings";
+    public const string LeaderboardButtonPath = ButtonRowPath + "/Leaderboard";
+    public const string SavesButtonPath = ButtonRowPath + "/Saves";
     public const string GuidePanelPath = CanvasName + "/Guide";
 
     public const string StringGuest = "home.guest";
     public const string StringStart = "home.start";
     public const string StringGuide = "home.guide";
     public const string StringSettings = "settings.title";
+    public const string StringLeaderboard = "home.leaderboard";
+    public const string StringSaves = "home.saves";
 
     public static void Build(EngineRuntime rt)
     {
@@ -56,7 +62,8 @@ public static partial class HomeSceneBuilder
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
 
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio)).Concat(UISettingsChannels.Of(rt).Popups())), popups);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio))
+            .Concat(UISettingsChannels.Of(rt).Popups()).Append(LeaderboardPopups.Leaderboard(rt)).Append(LoadSavePopups.SaveSlots(rt))), popups);
 
         HomeScreen screen = BuildScreen(rt, playAudio);
         UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
@@ -77,6 +84,8 @@ public static partial class HomeSceneBuilder
         cover.BlocksRaycasts = true;
         Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
         Button settingsButton = screen.AddButton("Settings", "buttons/settings", StringSettings);
+        Button leaderboardButton = screen.AddButton("Leaderboard", "buttons/leaderboard", StringLeaderboard);
+        Button savesButton = screen.AddButton("Saves", "buttons/load", StringSaves);
 
         obj.AddComponent<Home>(h =>
         {
@@ -86,6 +95,8 @@ public static partial class HomeSceneBuilder
             h._buttonGuide = guideButton;
             h._buttonUserProfile = screen.Profile;
             h._buttonSettings = settingsButton;
+            h._buttonLeaderboard = leaderboardButton;
+            h._buttonLoadGame = savesButton;
             h._textUserName = screen.Name;
             h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
             h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];

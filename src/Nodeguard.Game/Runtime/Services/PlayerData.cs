@@ -218,6 +218,12 @@ public sealed class PlayerData : DataAsset
     /// <summary>Slot key (<see cref="GetGameSaveSlotKey"/>) to the battle saved in it.</summary>
     public Dictionary<string, GameSaveData> GameSaveSlots { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Slot key to the stored text of a slot that holds no readable save record. The slot is not empty:
+    /// the save-slot popup shows it as damaged, and deleting it frees it.
+    /// </summary>
+    public Dictionary<string, string> DamagedGameSaveSlots { get; } = new(StringComparer.Ordinal);
+
     private bool ReadFlag(string key, bool absent) => _preferences.GetInt(key, absent ? 1 : 0) > 0;
 
     private void WriteFlag(string key, bool value) => _preferences.SetInt(key, value ? 1 : 0);
