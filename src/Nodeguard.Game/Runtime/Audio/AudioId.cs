@@ -34,6 +34,7 @@ public enum AudioId
     SoundNotification = 2020,
     SoundTargetBossCancel = 2022,
     SoundWaveResult = 2023,
+    SoundNewRecord = 2024,
     SoundGameFailed = 2040,
     SoundGameVictory = 2041,
     SoundLoseLife = 2050,

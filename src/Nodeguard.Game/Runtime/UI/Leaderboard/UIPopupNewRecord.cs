@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
@@ -37,6 +38,9 @@ public sealed class UIPopupNewRecord : UIPopup
 
     public UIPopupEvent _eventPopup = null!;
     public PlayerData _playerData = null!;
+
+    /// <summary>A record opens with a fanfare of its own rather than the popups' usual sound.</summary>
+    public AudioId _recordAudio = AudioId.SoundNewRecord;
 
     private int _showing;
     private bool _open;
@@ -81,6 +85,8 @@ public sealed class UIPopupNewRecord : UIPopup
         _inputDisplayName.Unfocus();
         PlayClosing(_bodyAnimation, callback);
     }
+
+    protected override void OnPlayOpenAudio() => AudioHelper.PlayAudio(_eventPlayAudio, _recordAudio, Transform.Position);
 
     /// <summary>Sends the name (when changed) and the record; a name the rules refuse stops here with a toast.</summary>
     public void Submit()

@@ -1,3 +1,4 @@
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.UI.Leaderboard;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Tests.Runtime.UI.Popups;
@@ -37,6 +38,7 @@ public sealed class UIPopupNewRecordTests : IDisposable
     public void It_shows_the_waves_defended_and_the_players_name_and_submits_an_unchanged_name_without_renaming()
     {
         Assert.Equal("25", _rig.Driver.Text(PlayerPopupRig.NewRecord + "/Body/Wave"));
+        Assert.Equal([AudioId.SoundNewRecord], _rig.Rig.Sounds);
         Assert.Equal("Pilot", _rig.Driver.Text(Field));
 
         _rig.Driver.Click(Submit);
