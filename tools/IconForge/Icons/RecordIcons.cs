@@ -14,13 +14,18 @@ public static class RecordIcons
     /// <summary>Where a medal's face sits on the 128-unit board; the leaderboard centres the rank on it.</summary>
     public const float MedalCentreY = 74f;
 
+    // Drawn no larger than they are shown (a medal at 92 interface units, the bin and the turret under 64),
+    // so they take little of the atlas the interface shares with its glyphs.
+    private const int MedalSize = 96;
+    private const int SmallSize = 64;
+
     public static IEnumerable<IconDefinition> All()
     {
-        yield return new("badges/medal-gold", 128, g => Medal(g, Palette.Gold, Palette.Red));
-        yield return new("badges/medal-silver", 128, g => Medal(g, Rgba.Hex("#c9d3e2"), Palette.Blue));
-        yield return new("badges/medal-bronze", 128, g => Medal(g, Rgba.Hex("#d9874a"), Palette.Green));
-        yield return new("buttons/delete", 128, Bin);
-        yield return new("items/turret", 128, Turret);
+        yield return new("badges/medal-gold", MedalSize, g => Medal(g, Palette.Gold, Palette.Red));
+        yield return new("badges/medal-silver", MedalSize, g => Medal(g, Rgba.Hex("#c9d3e2"), Palette.Blue));
+        yield return new("badges/medal-bronze", MedalSize, g => Medal(g, Rgba.Hex("#d9874a"), Palette.Green));
+        yield return new("buttons/delete", SmallSize, Bin);
+        yield return new("items/turret", SmallSize, Turret);
     }
 
     private static void Medal(IconPainter g, Rgba metal, Rgba ribbon)
