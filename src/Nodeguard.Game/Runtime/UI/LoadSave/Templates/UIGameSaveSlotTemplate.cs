@@ -91,8 +91,11 @@ public static class UIGameSaveSlotTemplate
             var damaged = UIBuild.Fill("Damaged", root, new Padding(TextLeft, DeleteSize + 36f, 0f, 0f));
             var warning = UIBuild.Image("Icon", damaged, new Vector2(0f, 1f), new Vector2(52f), new Vector2(0f, -28f), Color.White, "buttons/warning");
             warning.RaycastTarget = false;
-            UIBuild.LocalizedLabel(UIBuild.Band("Title", damaged, 1f, 64f, -22f, 64f, 0f), new LocalizedString(StringDamaged), 40f, UIPalette.TextPrimary,
-                BoxAlignment.Left, bold: true);
+            var damagedTitle = UIBuild.LocalizedLabel(UIBuild.Band("Title", damaged, 1f, 64f, -22f, 64f, 0f), new LocalizedString(StringDamaged), 40f,
+                UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
+            damagedTitle.AutoSize = true;
+            damagedTitle.MinFontSize = 28f;
+            damagedTitle.MaxFontSize = 40f;
             var hint = UIBuild.LocalizedLabel(UIBuild.Band("Hint", damaged, 0f, 70f, 18f), new LocalizedString(StringDamagedHint), 28f, UIPalette.TextSecondary,
                 BoxAlignment.Left);
             hint.Wrapping = true;

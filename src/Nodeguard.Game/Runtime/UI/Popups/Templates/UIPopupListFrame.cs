@@ -38,7 +38,7 @@ public static class UIPopupListFrame
     {
         RectTransform header = UIBuild.Band("Header", body, 1f, HeaderHeight);
         UIBuild.Image("Icon", header, new Vector2(0f, 1f), new Vector2(110f), new Vector2(44f, -40f), Color.White, icon).RaycastTarget = false;
-        var titleRect = UIBuild.Rect("Title", header, new Vector2(0f, 1f), new Vector2(UIPopupFrame.BodyWidth - 300f, 80f), new Vector2(170f, -44f));
+        var titleRect = UIBuild.Rect("Title", header, new Vector2(0f, 1f), new Vector2(UIPopupFrame.BodyWidth - 320f, 80f), new Vector2(170f, -44f));
         Label titleLabel = title is { } text
             ? UIBuild.LocalizedLabel(titleRect, text, 54f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true)
             : UIBuild.Label(titleRect, 54f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
