@@ -20,7 +20,6 @@ namespace Nodeguard.Tour;
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
 /// end-battle victory|defeat    end the battle on screen with a victory or a defeat
 /// seed-rival NAME WAVES        another player with a best of WAVES defended waves
-/// seed-name NAME               the player's own display name
 /// seed-slot INDEX TEXT         the player's save slot INDEX (0 to 9) holds TEXT, the rest of the line
 /// </code>
 /// Object paths are scene-object paths ("HomeCanvas/Screen/Actions/StartButton"). Seeds fill the local
@@ -99,9 +98,6 @@ public static partial class TourScript
             case "seed-rival":
                 Arguments(line, w, 2, 2);
                 return new SeedRivalStep(line, w[1], Whole(line, w[2]));
-            case "seed-name":
-                Arguments(line, w, 1, 1);
-                return new SeedNameStep(line, w[1]);
             case "seed-slot":
                 if (w.Length < 3) throw Fail(line, "'seed-slot' takes a slot and a text");
                 int slot = Whole(line, w[1]);

@@ -7,7 +7,7 @@ namespace Nodeguard.Tour;
 
 /// <summary>
 /// Fills the local backend with a tour's seeds before the game signs in: other players' scores for the
-/// leaderboard, the player's name and save slots. A tour's tool, not the game's: it writes through the
+/// leaderboard and the player's save slots. A tour's tool, not the game's: it writes through the
 /// backend's own operations on its worker and waits for them, so the loading screen's sign-in, queued
 /// after them, finds them stored.
 /// </summary>
@@ -61,17 +61,7 @@ public static class TourSeeds
         }
         store.LoginWithDevice(device);
         foreach (SeedStep seed in seeds)
-        {
-            switch (seed)
-            {
-                case SeedNameStep n:
-                    Refused(seed, () => store.UpdateDisplayName(n.Name));
-                    break;
-                case SeedSlotStep s:
-                    Refused(seed, () => store.UpdateUserData(PlayerData.GetGameSaveSlotKey(s.Index), s.Text));
-                    break;
-            }
-        }
+            if (seed is SeedSlotStep s) Refused(seed, () => store.UpdateUserData(PlayerData.GetGameSaveSlotKey(s.Index), s.Text));
     }
 
     private static void Refused(SeedStep seed, Action write)

@@ -42,16 +42,13 @@ public sealed record EndBattleStep(int Line, bool Victory) : TourStep(Line);
 
 /// <summary>
 /// What the local backend holds before the game starts, so a screen has something to show: other players'
-/// scores, the player's name, a save slot. Seeds come first in a tour and are applied before the first frame
+/// scores, a save slot. Seeds come first in a tour and are applied before the first frame
 /// (<see cref="TourSeeds"/>); when the tour plays, they are already done.
 /// </summary>
 public abstract record SeedStep(int Line) : TourStep(Line);
 
 /// <summary>Another player named <see cref="Name"/> whose best is <see cref="Waves"/> defended waves.</summary>
 public sealed record SeedRivalStep(int Line, string Name, int Waves) : SeedStep(Line);
-
-/// <summary>The player's own display name.</summary>
-public sealed record SeedNameStep(int Line, string Name) : SeedStep(Line);
 
 /// <summary>The text stored in the player's save slot <see cref="Index"/> (a save record, or anything, to show a damaged one).</summary>
 public sealed record SeedSlotStep(int Line, int Index, string Text) : SeedStep(Line);

@@ -23,7 +23,7 @@ public sealed class TourTests
         var steps = TourScript.Parse([
             "# a comment",
             "seed-rival Nova 64",
-            "seed-name <b>Ari</b>",
+            "seed-rival <b>Zed</b> 0",
             "seed-slot 9 {\"SaveTime\": \"2025-03-14 19:42:07\"}   ",
             "wait 30",
             "",
@@ -44,7 +44,7 @@ public sealed class TourTests
 
         Assert.Equal<TourStep>([
             new SeedRivalStep(2, "Nova", 64),
-            new SeedNameStep(3, "<b>Ari</b>"),
+            new SeedRivalStep(3, "<b>Zed</b>", 0),
             new SeedSlotStep(4, 9, "{\"SaveTime\": \"2025-03-14 19:42:07\"}"),
             new WaitStep(5, 30),
             new WaitForStep(7, "A/B", TourScript.DefaultLimit),
