@@ -6,6 +6,7 @@ using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Popups.Account;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Nodeguard.Game.Utils.Helper;
 
@@ -30,6 +31,9 @@ public sealed class UIPopupNewRecord : UIPopup
     public Button _buttonClose = null!;
     public Label _textWave = null!;
     public TextInput _inputDisplayName = null!;
+
+    /// <summary>The field around the input, which shows a refused name in red; optional.</summary>
+    public UIFormField? _nameField;
     public Button _buttonSubmit = null!;
     public LocalizedString _stringInvalidDisplayName;
 
@@ -74,7 +78,8 @@ public sealed class UIPopupNewRecord : UIPopup
         _showing++;
         _open = true;
         _textWave.SetPlainText(_gameManager.DefendedWave.ToString(CultureInfo.InvariantCulture));
-        _inputDisplayName.Text = _playerData.PlayerName ?? "";
+        if (_nameField is not null) _nameField.SetText(_playerData.PlayerName);
+        else _inputDisplayName.Text = _playerData.PlayerName ?? "";
         _buttonSubmit.Interactable = true;
         PlayOpening(_bodyAnimation);
     }
@@ -97,6 +102,7 @@ public sealed class UIPopupNewRecord : UIPopup
         if (!FormUtility.IsValidDisplayName(name))
         {
             _buttonSubmit.Interactable = true;
+            _nameField?.MarkInvalid();
             UIPopupHelper.ShowErrorToast(_eventPopup, Runtime.Localization.Get(_stringInvalidDisplayName));
             return;
         }

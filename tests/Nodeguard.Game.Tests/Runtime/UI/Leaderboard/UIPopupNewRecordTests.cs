@@ -11,8 +11,9 @@ namespace Nodeguard.Game.Tests.Runtime.UI.Leaderboard;
 /// </summary>
 public sealed class UIPopupNewRecordTests : IDisposable
 {
-    private const string Field = PlayerPopupRig.NewRecord + "/Body/Name/Input";
-    private const string Submit = PlayerPopupRig.NewRecord + "/Body/Submit";
+    private const string Body = PlayerPopupRig.NewRecord + "/Frame/Body";
+    private const string Field = Body + "/Name/Box/Input";
+    private const string Submit = Body + "/Submit";
     private const string Save = "SaveLeaderboard " + PlayerPopupRig.Board + " 25";
 
     private readonly PlayerPopupRig _rig = new();
@@ -37,7 +38,7 @@ public sealed class UIPopupNewRecordTests : IDisposable
     [Fact]
     public void It_shows_the_waves_defended_and_the_players_name_and_submits_an_unchanged_name_without_renaming()
     {
-        Assert.Equal("25", _rig.Driver.Text(PlayerPopupRig.NewRecord + "/Body/Wave"));
+        Assert.Equal("25", _rig.Driver.Text(Body + "/Wave"));
         Assert.Equal([AudioId.SoundNewRecord], _rig.Rig.Sounds);
         Assert.Equal("Pilot", _rig.Driver.Text(Field));
 
@@ -72,6 +73,9 @@ public sealed class UIPopupNewRecordTests : IDisposable
     [InlineData("Al")]
     [InlineData("  Al  ")]
     [InlineData("An exceedingly long player name")]
+    [InlineData("Nova\nVex")]
+    [InlineData("Nova\u202EVex")]
+    [InlineData("Nova\u200BVex")]
     public void A_name_the_rules_refuse_sends_nothing_and_says_why(string name)
     {
         Retype(name);
@@ -79,6 +83,7 @@ public sealed class UIPopupNewRecordTests : IDisposable
         _rig.Step();
 
         Assert.Empty(_rig.Services.Requests);
+        Assert.True(_rig.Driver.Get<Nodeguard.Game.Runtime.UI.Popups.Account.UIFormField>(Field).IsMarkedInvalid);
         Assert.Equal((MessageType.Danger, "A name needs 3 to 25 characters on one line."), (_rig.Toast!.MessageType, _rig.Toast.Message));
         Assert.True(_rig.Driver.IsInteractable(Submit));
         Assert.True(_rig.Driver.IsActive(PlayerPopupRig.NewRecord));

@@ -53,7 +53,7 @@ public sealed class PlayerPopupRig : IDisposable
     /// <summary>Taps a popup's close button and lets it close.</summary>
     public void Close(string popup)
     {
-        Driver.Click(popup + "/Body/Close");
+        Driver.Click(popup + (popup == NewRecord ? "/Frame" : "") + "/Body/Close");
         Step(PopupRig.BodyFrames);
     }
 
