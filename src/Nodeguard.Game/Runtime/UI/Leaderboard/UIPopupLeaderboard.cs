@@ -3,6 +3,7 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Utils.Services;
 
 namespace Nodeguard.Game.Runtime.UI.Leaderboard;
 
@@ -14,10 +15,13 @@ namespace Nodeguard.Game.Runtime.UI.Leaderboard;
 /// </summary>
 /// <remarks>
 /// The player's row keeps its last entry until a new one arrives. While the rows load a busy sign turns;
-/// a board without rows says so. Load errors are shown in a red toast; the popup stays open.
+/// a board without rows says so. Load errors, and a backend silent for ten seconds, are shown in a red
+/// toast; the popup stays open.
 /// </remarks>
 public sealed class UIPopupLeaderboard : UIPopup
 {
+    public const string OfflineKey = "services.error.offline";
+
     public GameService _gameService = null!;
     public LeaderboardConfig _waveLeaderboardConfig = null!;
     public UILeaderboardItemSpawner _leaderboardItemSpawner = null!;
@@ -33,6 +37,9 @@ public sealed class UIPopupLeaderboard : UIPopup
 
     /// <summary>Shown when the board answered with no rows at all.</summary>
     public SceneObject? _emptyHint;
+
+    /// <summary>Real seconds a request may take before the board counts as offline and says so.</summary>
+    public float _backendTimeout = ServiceDeadline.BackendSeconds;
 
     private readonly List<UILeaderboardItem> _items = new();
     private int _showing;
@@ -62,9 +69,10 @@ public sealed class UIPopupLeaderboard : UIPopup
         SetActive(_loadingIndicator, true);
         ServiceProvider services = _gameService.ServiceProvider;
         string board = _waveLeaderboardConfig.EntryName;
+        ServiceDeadline deadline = Deadline(showing);
         services.LoadLeaderboard(board, _waveLeaderboardConfig.Count,
-            entries => { if (IsCurrent(showing)) OnLoaded(showing, entries); },
-            message => OnFailed(showing, message));
+            deadline.Answer<List<LeaderboardEntryData>>(entries => { if (IsCurrent(showing)) OnLoaded(showing, entries); }),
+            deadline.Answer<string>(message => OnFailed(showing, message)));
 
         _scrollRect.Vertical = false;
         if (_bodyAnimation is null) OnOpened();
@@ -96,10 +104,16 @@ public sealed class UIPopupLeaderboard : UIPopup
             }
         }
         SetActive(_emptyHint, _items.Count == 0);
+        ServiceDeadline deadline = Deadline(showing);
         _gameService.ServiceProvider.GetLeaderboardPlayerPosition(_waveLeaderboardConfig.EntryName,
-            entry => { if (IsCurrent(showing)) _playerLeaderboardItem.EntryData = entry; },
-            message => OnFailed(showing, message));
+            deadline.Answer<LeaderboardEntryData>(entry => { if (IsCurrent(showing)) _playerLeaderboardItem.EntryData = entry; }),
+            deadline.Answer<string>(message => OnFailed(showing, message)));
     }
+
+    // A backend that never answers would leave the busy sign turning: past the limit the board is offline.
+    // Closing the popup stops the limit with the popup's routines; a late answer is dropped as stale.
+    private ServiceDeadline Deadline(int showing) =>
+        ServiceDeadline.Start(this, _backendTimeout, () => OnFailed(showing, Runtime.Localization.Get(OfflineKey)));
 
     private void OnFailed(int showing, string message)
     {

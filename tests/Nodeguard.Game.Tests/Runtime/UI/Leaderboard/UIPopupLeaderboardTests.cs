@@ -144,6 +144,23 @@ public sealed class UIPopupLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void A_backend_that_stays_silent_counts_as_offline_after_ten_seconds_and_a_late_answer_is_dropped()
+    {
+        _rig.Open(PopupType.Leaderboard);
+        _rig.Rig.Host.StepSeconds(9.5);
+        Assert.Null(_rig.Toast);
+        Assert.True(_rig.Driver.IsActive(PlayerPopupRig.Leaderboard + "/Body/List/Loading"));
+
+        _rig.Rig.Host.StepSeconds(0.6);
+        Assert.Equal("The player service did not answer; you are playing offline.", _rig.Toast?.Message);
+        Assert.False(_rig.Driver.IsActive(PlayerPopupRig.Leaderboard + "/Body/List/Loading"));
+
+        _rig.Services.Succeed(Load, Board((0, "Late", 1)));
+        _rig.Step();
+        Assert.Empty(ShownRows());
+    }
+
+    [Fact]
     public void An_empty_board_says_so()
     {
         _rig.Open(PopupType.Leaderboard);
