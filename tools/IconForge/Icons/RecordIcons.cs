@@ -6,8 +6,9 @@ using static Nodeguard.Tools.IconForge.Geometry.Shapes;
 namespace Nodeguard.Tools.IconForge.Icons;
 
 /// <summary>
-/// The leaderboard's and the save slots' icons: the medals of the first three places (a plain face,
-/// so the place's number can sit on it), the delete bin and the turret of a slot's turret count.
+/// The leaderboard's and the save slots' icons: the medal of the first three places (white, for the row
+/// to tint gold, silver or bronze, with a plain face for the place's number), the delete bin and the
+/// turret of a slot's turret count.
 /// </summary>
 public static class RecordIcons
 {
@@ -21,37 +22,39 @@ public static class RecordIcons
 
     public static IEnumerable<IconDefinition> All()
     {
-        yield return new("badges/medal-gold", MedalSize, g => Medal(g, Palette.Gold, Palette.Red));
-        yield return new("badges/medal-silver", MedalSize, g => Medal(g, Rgba.Hex("#c9d3e2"), Palette.Blue));
-        yield return new("badges/medal-bronze", MedalSize, g => Medal(g, Rgba.Hex("#d9874a"), Palette.Green));
+        yield return new("badges/medal", MedalSize, Medal);
         yield return new("buttons/delete", SmallSize, Bin);
         yield return new("items/turret", SmallSize, Turret);
     }
 
-    private static void Medal(IconPainter g, Rgba metal, Rgba ribbon)
+    // White and greys, tinted by the row: gold, silver and bronze are one sprite.
+    private static void Medal(IconPainter g)
     {
+        Rgba metal = Rgba.Hex("#f4f6fa");
+        Rgba ribbon = Rgba.Hex("#c3c9d4");
+        Rgba outline = Rgba.Hex("#3a3f4c");
         float cy = MedalCentreY;
         IShape left = RoundPoly(3f, 26, 4, 56, 4, 70, 46, 46, 56);
         IShape right = RoundPoly(3f, 72, 4, 102, 4, 82, 56, 58, 46);
         IShape disc = Circle(64, cy, 46);
-        g.Sticker(Union(left, right, disc), Palette.OutlineOf(metal));
-        g.Body(left, ribbon.Dark(0.1f), 3f);
-        g.Body(right, ribbon, 3f);
-        g.Fill(Intersect(right, Rect(84, 0, 92, 60)), Rgba.White, 0.3f);
-        g.Fill(Intersect(left, Rect(36, 0, 44, 60)), Rgba.White, 0.3f);
-        g.Fill(Grow(disc, 2.4f), Palette.OutlineOf(metal));
-        g.Vertical(disc, metal.Light(0.3f), metal.Dark(0.2f));
+        g.Sticker(Union(left, right, disc), outline);
+        g.Vertical(left, ribbon.Dark(0.08f), ribbon.Dark(0.22f));
+        g.Vertical(right, ribbon, ribbon.Dark(0.15f));
+        g.Fill(Intersect(right, Rect(84, 0, 92, 60)), Rgba.White, 0.5f);
+        g.Fill(Intersect(left, Rect(36, 0, 44, 60)), Rgba.White, 0.4f);
+        g.Fill(Grow(disc, 2.4f), outline);
+        g.Vertical(disc, metal, metal.Dark(0.18f));
         IShape face = Circle(64, cy, 34);
-        g.Vertical(face, metal.Dark(0.16f), metal.Light(0.18f));
+        g.Vertical(face, metal.Dark(0.12f), metal);
         g.Bevel(face, 3f, 0.25f, 0.45f);
         // Notches around the rim catch the light like a struck coin.
         for (int i = 0; i < 16; i++)
         {
             float a = Radians(i * 22.5f);
-            g.Fill(Circle(64 + 40 * MathF.Cos(a), cy + 40 * MathF.Sin(a), 2.2f), metal.Light(0.55f), 0.7f);
+            g.Fill(Circle(64 + 40 * MathF.Cos(a), cy + 40 * MathF.Sin(a), 2.2f), Rgba.White, 0.8f);
         }
         g.Bevel(disc, 3.5f, 0.65f, 0.3f);
-        g.Fill(Rotate(Ellipse(44, cy - 22, 9, 4.5f), -35, 44, cy - 22), Rgba.White, 0.6f);
+        g.Fill(Rotate(Ellipse(44, cy - 22, 9, 4.5f), -35, 44, cy - 22), Rgba.White, 0.7f);
     }
 
     private static void Bin(IconPainter g)

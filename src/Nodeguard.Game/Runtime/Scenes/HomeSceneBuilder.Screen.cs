@@ -20,18 +20,49 @@ internal sealed record HomeScreen(Canvas Canvas, RectTransform Screen, Label Nam
     public const float ButtonSize = 148f;
     public static readonly Vector2 ButtonCell = new(210f, 216f);
 
-    /// <summary>A round icon button with its caption below, appended to the row (which stays centred).</summary>
+    /// <summary>The widest the row may be: the narrowest screen the window allows, less a margin at each side.</summary>
+    public const float RowWidth = 820f;
+
+    public const float RowSpacing = 12f;
+
+    private readonly List<(RectTransform Cell, RectTransform Plate, RectTransform Caption)> _cells = new();
+
+    /// <summary>
+    /// A round icon button with its caption below, appended to the row (which stays centred). When the
+    /// buttons no longer fit the row at full size, every one narrows by the same amount, its plate with it.
+    /// </summary>
     public Button AddButton(string name, string sprite, string caption)
     {
         RectTransform cell = UIObjects.CreateRect(name, ButtonRow);
         cell.SizeDelta = ButtonCell;
         var plate = UIBuild.Image("Plate", cell, new Vector2(0.5f, 1f), new Vector2(ButtonSize), Vector2.Zero, UIPalette.SurfaceRaised, UISprites.Circle);
         var icon = UIBuild.Image("Icon", plate.RectTransform, new Vector2(0.5f), new Vector2(ButtonSize * 0.56f), Vector2.Zero, Color.White, sprite);
+        icon.RectTransform.AnchorMin = new Vector2(0.22f);
+        icon.RectTransform.AnchorMax = new Vector2(0.78f);
+        icon.RectTransform.SizeDelta = Vector2.Zero;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        UIBuild.LocalizedLabel(UIBuild.Rect("Caption", cell, new Vector2(0.5f, 0f), new Vector2(ButtonCell.X + 20f, 56f), Vector2.Zero),
+        var label = UIBuild.LocalizedLabel(UIBuild.Rect("Caption", cell, new Vector2(0.5f, 0f), new Vector2(ButtonCell.X + 20f, 56f), Vector2.Zero),
             new LocalizedString(caption), 34f, UIPalette.TextPrimary, bold: true);
+        label.AutoSize = true;
+        label.MinFontSize = 24f;
+        label.MaxFontSize = 34f;
+        _cells.Add((cell, plate.RectTransform, label.RectTransform));
+        FitRow();
         return cell.SceneObject.AddComponent<Button>(b => b.TargetGraphic = plate);
+    }
+
+    private void FitRow()
+    {
+        int count = _cells.Count;
+        float width = MathF.Min(ButtonCell.X, (RowWidth - RowSpacing * (count - 1)) / count);
+        float plate = MathF.Min(ButtonSize, width - 10f);
+        foreach (var (cell, plateRect, caption) in _cells)
+        {
+            cell.SizeDelta = new Vector2(width, ButtonCell.Y);
+            plateRect.SizeDelta = new Vector2(plate);
+            caption.SizeDelta = new Vector2(width + 10f, caption.SizeDelta.Y);
+        }
     }
 }
 
@@ -60,7 +91,7 @@ public static partial class HomeSceneBuilder
         row.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
         {
             g.ChildAlignment = BoxAlignment.Center;
-            g.Spacing = 12f;
+            g.Spacing = HomeScreen.RowSpacing;
             g.ControlChildWidth = false;
             g.ControlChildHeight = false;
             g.ChildForceExpandWidth = false;

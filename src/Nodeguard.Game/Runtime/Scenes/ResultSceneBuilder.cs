@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Runtime.UI.Leaderboard;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
 using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
@@ -64,7 +65,7 @@ public static class ResultSceneBuilder
 
     public static void Build(EngineRuntime rt) => Build(rt, []);
 
-    /// <summary>The scene with <paramref name="morePopups"/> in its popup table besides its own.</summary>
+    /// <summary>The scene with <paramref name="morePopups"/> in its popup table besides its own, in place of its own of the same type.</summary>
     public static void Build(EngineRuntime rt, IEnumerable<UIPopupEntry> morePopups)
     {
         ArgumentNullException.ThrowIfNull(rt);
@@ -73,7 +74,9 @@ public static class ResultSceneBuilder
         GameEventCustom playAudio = assets.Get<GameEventCustom>(ChannelNames.PlayAudio);
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
         var popupEvent = assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        UIPopupManager popups = UIPopupLayer.Build(rt, UIPopupCollection.Create(Popups(playAudio).Concat(morePopups)), popupEvent);
+        var more = morePopups.ToList();
+        var own = Popups(rt, playAudio).Where(entry => !more.Exists(m => m.Type == entry.Type));
+        UIPopupManager popups = UIPopupLayer.Build(rt, UIPopupCollection.Create(own.Concat(more)), popupEvent);
 
         var canvas = UIObjects.CreateCanvas(rt, CanvasName).RectTransform;
         UIBuild.FillImage("Backdrop", canvas, Backdrop, raycastTarget: false);
@@ -103,8 +106,12 @@ public static class ResultSceneBuilder
         });
     }
 
-    /// <summary>The result's popup table: the toast (the share sheet's answer) and the alert; the chain's popups join here.</summary>
-    public static IEnumerable<UIPopupEntry> Popups(GameEventCustom playAudio) => UIPopupLayer.GeneralPopups(playAudio);
+    /// <summary>
+    /// The result's popup table: the toast (the share sheet's answer) and the alert, the leaderboard behind the
+    /// ranking button and the chain's new record; the chain's other popups join here.
+    /// </summary>
+    public static IEnumerable<UIPopupEntry> Popups(EngineRuntime rt, GameEventCustom playAudio) =>
+        UIPopupLayer.GeneralPopups(playAudio).Append(LeaderboardPopups.Leaderboard(rt)).Append(LeaderboardPopups.NewRecord(rt));
 
     /// <summary>The report's parts, built from the top down, and the opening clip that brings them in.</summary>
     private sealed class ReportParts

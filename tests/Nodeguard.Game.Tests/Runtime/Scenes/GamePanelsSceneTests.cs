@@ -95,6 +95,8 @@ public sealed class GamePanelsSceneTests : IDisposable
     public void A_defeat_covers_the_battle_with_the_game_end_panel_whose_tap_leads_to_the_report_of_that_battle()
     {
         var services = ServiceStandIns.Compose(_battle.Runtime);
+        // A best this battle does not beat: the report's chain goes straight on to the interstitial.
+        PlayerData.Of(_battle.Runtime).Statistics["DEFENDED_WAVE"] = 5;
         _battle.Manager.Wave = 4;
         _battle.Runtime.Assets.Get<GameEventBool>(ChannelNames.GameOver).Raise(false);
 

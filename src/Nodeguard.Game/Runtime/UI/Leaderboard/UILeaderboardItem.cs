@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Utils.Architecture.Pooling;
@@ -29,8 +30,8 @@ public sealed class UILeaderboardItem : PoolableObject
     /// <summary>Behind the rank of the first three places; hidden for the others.</summary>
     public Image? _imageMedal;
 
-    /// <summary>The medal of first, second and third place.</summary>
-    public string[] _medalSprites = [];
+    /// <summary>The medal's tint for first, second and third place: gold, silver, bronze.</summary>
+    public Color[] _medalColors = [];
 
     public LeaderboardEntryData? EntryData
     {
@@ -63,8 +64,8 @@ public sealed class UILeaderboardItem : PoolableObject
         _textName.SetPlainText(NameText(entry?.Username));
         _textWaves.SetPlainText(ranked ? entry!.Value.ToString(CultureInfo.InvariantCulture) : None);
         if (_imageMedal is null) return;
-        bool medal = ranked && entry!.Position < MedalCount && entry.Position < _medalSprites.Length;
+        bool medal = ranked && entry!.Position < MedalCount && entry.Position < _medalColors.Length;
         _imageMedal.Enabled = medal;
-        if (medal) _imageMedal.Sprite = _medalSprites[entry!.Position];
+        if (medal) _imageMedal.Color = _medalColors[entry!.Position];
     }
 }

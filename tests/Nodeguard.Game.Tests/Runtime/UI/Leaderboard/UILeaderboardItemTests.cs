@@ -38,11 +38,11 @@ public sealed class UILeaderboardItemTests : IDisposable
         Assert.Equal(shown, Row(new LeaderboardEntryData { Position = position, Username = "Nova", Value = 12 })._textPosition.Text);
     }
 
-    public static TheoryData<LeaderboardEntryData?, string, string, string, string?> Rows => new()
+    public static TheoryData<LeaderboardEntryData?, string, string, string, int?> Rows => new()
     {
-        // entry, rank, name, waves, medal
-        { new() { Position = 0, Username = "Nova", Value = 64 }, "1", "Nova", "64", "badges/medal-gold" },
-        { new() { Position = 2, Username = "星辰守卫", Value = 51 }, "3", "星辰守卫", "51", "badges/medal-bronze" },
+        // entry, rank, name, waves, medal (its place's tint)
+        { new() { Position = 0, Username = "Nova", Value = 64 }, "1", "Nova", "64", 0 },
+        { new() { Position = 2, Username = "星辰守卫", Value = 51 }, "3", "星辰守卫", "51", 2 },
         { new() { Position = 3, Username = null, Value = 47 }, "4", "-", "47", null },
         { new() { Position = 4, Username = "<color=red>Zed</color>\n<b>!</b>", Value = 0 }, "5", "<color=red>Zed</color>\n<b>!</b>", "0", null },
         // The player's own row before any answer, and with no place on the board yet.
@@ -52,7 +52,7 @@ public sealed class UILeaderboardItemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_row_draws_its_entry_as_plain_text_with_a_medal_for_the_first_three(LeaderboardEntryData? entry, string rank, string name, string waves, string? medal)
+    public void A_row_draws_its_entry_as_plain_text_with_a_medal_for_the_first_three(LeaderboardEntryData? entry, string rank, string name, string waves, int? medal)
     {
         UILeaderboardItem row = Row(entry);
 
@@ -60,6 +60,6 @@ public sealed class UILeaderboardItemTests : IDisposable
         Assert.True(row._textName.PlainText);
         Assert.Equal(name, row._textName.DisplayText);
         Assert.Equal(medal is not null, row._imageMedal!.Enabled);
-        if (medal is not null) Assert.Equal(medal, row._imageMedal.Sprite);
+        if (medal is int place) Assert.Equal(UILeaderboardItemTemplate.MedalColors[place], row._imageMedal.Color);
     }
 }

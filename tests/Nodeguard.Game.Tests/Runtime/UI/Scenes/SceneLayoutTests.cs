@@ -25,6 +25,9 @@ public sealed class SceneLayoutTests
         HomeSceneBuilder.ScreenPath + "/Title/WordMark",
         HomeSceneBuilder.ScreenPath + "/Title/Tagline",
         HomeSceneBuilder.GuideButtonPath,
+        HomeSceneBuilder.SettingsButtonPath,
+        HomeSceneBuilder.LeaderboardButtonPath,
+        HomeSceneBuilder.SavesButtonPath,
         HomeSceneBuilder.StartButtonPath,
     ];
 

@@ -93,13 +93,14 @@ public sealed class UIPanelResultTests
     }
 
     [Fact]
-    public void Without_the_chain_s_popups_their_steps_and_the_ranking_are_passed_over_without_a_word()
+    public void Without_the_reward_popup_its_step_is_passed_over_without_a_word()
     {
-        using var rig = new ResultRig((m, _) => m.Wave = 31);
+        // Past the reward's threshold, with a best the battle does not beat.
+        using var rig = new ResultRig((m, _) => m.Wave = 31, beforeLoad: rt => PlayerData.Of(rt).Statistics["DEFENDED_WAVE"] = 40);
         rig.Step(ResultRig.OpenFrames);
 
         Assert.Equal([Interstitial], rig.Chain);
-        Assert.False(rig.Driver.IsActive(ResultSceneBuilder.LeaderboardPath));
+        Assert.True(rig.Driver.IsHittable(ResultSceneBuilder.LeaderboardPath));
         Assert.True(rig.Driver.IsHittable(ResultSceneBuilder.SharePath));
         rig.Panel.OnResultLoaded();
         Assert.Equal([Interstitial], rig.Chain);
@@ -124,7 +125,7 @@ public sealed class UIPanelResultTests
     [Fact]
     public void Home_leads_home_share_names_the_wave_reached_and_the_store_and_rate_opens_the_review()
     {
-        using var rig = new ResultRig((m, _) => m.Wave = 13);
+        using var rig = new ResultRig((m, _) => m.Wave = 13, beforeLoad: rt => PlayerData.Of(rt).Statistics["DEFENDED_WAVE"] = 40);
         rig.Step(ResultRig.OpenFrames);
         rig.Chain.Clear();
         string store = GameService.Of(rig.Runtime).ServiceProvider.StoreUrl;

@@ -20,7 +20,10 @@ public static class UILeaderboardItemTemplate
     public const float WavesWidth = 170f;
     public const float MedalSize = 92f;
 
-    public static readonly string[] MedalSprites = ["badges/medal-gold", "badges/medal-silver", "badges/medal-bronze"];
+    public const string MedalSprite = "badges/medal";
+
+    /// <summary>Gold, silver and bronze: the one white medal tinted for each of the first three places.</summary>
+    public static readonly Color[] MedalColors = [new(1f, 0.79f, 0.25f), new(0.8f, 0.84f, 0.92f), new(0.88f, 0.55f, 0.32f)];
 
     public static readonly Color RowColor = new(0.176f, 0.212f, 0.282f, 0.75f);
     public static readonly Color OwnRowColor = new(0.11f, 0.32f, 0.44f);
@@ -44,7 +47,7 @@ public static class UILeaderboardItemTemplate
             rim.RaycastTarget = false;
         }
 
-        var medal = UIBuild.Image("Medal", root, new Vector2(0f, 0.5f), new Vector2(MedalSize), new Vector2((RankWidth - MedalSize) * 0.5f + 8f, MedalFaceDrop), Color.White);
+        var medal = UIBuild.Image("Medal", root, new Vector2(0f, 0.5f), new Vector2(MedalSize), new Vector2((RankWidth - MedalSize) * 0.5f + 8f, MedalFaceDrop), Color.White, MedalSprite);
         medal.PreserveAspect = true;
         medal.RaycastTarget = false;
         medal.Enabled = false;
@@ -68,7 +71,7 @@ public static class UILeaderboardItemTemplate
             i._textName = name;
             i._textWaves = waves;
             i._imageMedal = medal;
-            i._medalSprites = MedalSprites;
+            i._medalColors = MedalColors;
         });
     }
 }
