@@ -33,12 +33,31 @@ public sealed class UILeaderboardItem : PoolableObject
     /// <summary>The medal's tint for first, second and third place: gold, silver, bronze.</summary>
     public Color[] _medalColors = [];
 
+    /// <summary>The row's strip, lit in <see cref="_colorOwn"/> while the row is the player's own place.</summary>
+    public UIGraphic? _plate;
+    public Color _colorRow = Color.White;
+    public Color _colorOwn = Color.White;
+
+    private bool _own;
+
+    /// <summary>True while the row stands for the player's own place; a new entry clears it.</summary>
+    public bool IsOwn
+    {
+        get => _own;
+        set
+        {
+            _own = value;
+            if (_plate is not null) _plate.Color = value ? _colorOwn : _colorRow;
+        }
+    }
+
     public LeaderboardEntryData? EntryData
     {
         get => _entryData;
         set
         {
             _entryData = value;
+            IsOwn = false;
             Refresh();
         }
     }

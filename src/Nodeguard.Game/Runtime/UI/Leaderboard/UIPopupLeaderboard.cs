@@ -14,7 +14,7 @@ namespace Nodeguard.Game.Runtime.UI.Leaderboard;
 /// an earlier showing and are dropped: they add no rows and fill nothing into a closed popup.
 /// </summary>
 /// <remarks>
-/// The player's row keeps its last entry until a new one arrives. While the rows load a busy sign turns;
+/// The player's row keeps its last entry until a new one arrives; a place among the top rows is lit there too. While the rows load a busy sign turns;
 /// a board without rows says so. Load errors, and a backend silent for ten seconds, are shown in a red
 /// toast; the popup stays open.
 /// </remarks>
@@ -106,8 +106,17 @@ public sealed class UIPopupLeaderboard : UIPopup
         SetActive(_emptyHint, _items.Count == 0);
         ServiceDeadline deadline = Deadline(showing);
         _gameService.ServiceProvider.GetLeaderboardPlayerPosition(_waveLeaderboardConfig.EntryName,
-            deadline.Answer<LeaderboardEntryData>(entry => { if (IsCurrent(showing)) _playerLeaderboardItem.EntryData = entry; }),
+            deadline.Answer<LeaderboardEntryData>(entry => { if (IsCurrent(showing)) OnPlayerEntry(entry); }),
             deadline.Answer<string>(message => OnFailed(showing, message)));
+    }
+
+    /// <summary>The player's row below the list; and when the player's place is among the top rows, that row is lit too.</summary>
+    private void OnPlayerEntry(LeaderboardEntryData? entry)
+    {
+        _playerLeaderboardItem.EntryData = entry;
+        if (entry is not { Position: >= 0 } || entry.Position >= _items.Count) return;
+        UILeaderboardItem row = _items[entry.Position];
+        if (row.EntryData?.Position == entry.Position) row.IsOwn = true;
     }
 
     // A backend that never answers would leave the busy sign turning: past the limit the board is offline.

@@ -57,6 +57,7 @@ public sealed class UIPopupLeaderboardTests : IDisposable
         _rig.Services.Succeed(Position, new LeaderboardEntryData { Position = 1233, Username = "Pilot", Value = 7 });
         _rig.Step();
         Assert.Equal("999+ Pilot 7", OwnRow);
+        Assert.DoesNotContain(Popup.Items, i => i.IsOwn);
     }
 
     [Fact]
@@ -78,6 +79,8 @@ public sealed class UIPopupLeaderboardTests : IDisposable
         _rig.Services.Succeed(Position, new LeaderboardEntryData { Position = 1, Username = "Kestrel", Value = 45 });
         _rig.Step();
         Assert.Equal("2 Kestrel 45", OwnRow);
+        // The player's place among the top rows is lit there too, and only there.
+        Assert.Equal([false, true], Popup.Items.Select(i => i.IsOwn));
     }
 
     [Fact]
@@ -117,7 +120,10 @@ public sealed class UIPopupLeaderboardTests : IDisposable
         _rig.Open(PopupType.Leaderboard);
         _rig.Services.Succeed(Load, Board((0, "A", 3), (1, "B", 2), (2, "C", 1)));
         _rig.Step();
+        _rig.Services.Succeed(Position, new LeaderboardEntryData { Position = 0, Username = "A", Value = 3 });
+        _rig.Step();
         var first = Popup.Items.ToArray();
+        Assert.True(first[0].IsOwn);
         _rig.Close(PlayerPopupRig.Leaderboard);
 
         _rig.Open(PopupType.Leaderboard);
@@ -127,6 +133,7 @@ public sealed class UIPopupLeaderboardTests : IDisposable
 
         Assert.Equal(["1 D 5", "2 E 4"], ShownRows());
         Assert.Subset(first.ToHashSet(), Popup.Items.ToHashSet());
+        Assert.DoesNotContain(Popup.Items, i => i.IsOwn);
     }
 
     [Fact]

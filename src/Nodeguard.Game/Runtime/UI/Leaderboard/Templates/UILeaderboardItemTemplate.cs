@@ -72,6 +72,9 @@ public static class UILeaderboardItemTemplate
             i._textWaves = waves;
             i._imageMedal = medal;
             i._medalColors = MedalColors;
+            i._plate = own ? null : plate;
+            i._colorRow = RowColor;
+            i._colorOwn = OwnRowColor;
         });
     }
 }
