@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Input;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Leaderboard.Templates;
 using Nodeguard.Game.Runtime.UI.LoadSave;
@@ -13,9 +14,11 @@ public sealed class HomePlayerPopupTests
     private const string Popups = UIPopupLayer.CanvasName + "/" + UIPopupLayer.PopupContainerName;
 
     [Theory]
-    [InlineData(HomeSceneBuilder.LeaderboardButtonPath, UIPopupLeaderboardTemplate.Name)]
-    [InlineData(HomeSceneBuilder.SavesButtonPath, UIPopupLoadSaveTemplate.Name)]
-    public void A_home_button_opens_its_popup_and_its_close_button_returns_to_Home(string button, string popup)
+    [InlineData(HomeSceneBuilder.LeaderboardButtonPath, UIPopupLeaderboardTemplate.Name, false)]
+    [InlineData(HomeSceneBuilder.LeaderboardButtonPath, UIPopupLeaderboardTemplate.Name, true)]
+    [InlineData(HomeSceneBuilder.SavesButtonPath, UIPopupLoadSaveTemplate.Name, false)]
+    [InlineData(HomeSceneBuilder.SavesButtonPath, UIPopupLoadSaveTemplate.Name, true)]
+    public void A_home_button_opens_its_popup_and_its_close_button_or_Escape_returns_to_Home(string button, string popup, bool escape)
     {
         using var rig = new SceneRig();
         rig.Open(GameScenes.Home);
@@ -28,7 +31,8 @@ public sealed class HomePlayerPopupTests
         if (popup == UIPopupLoadSaveTemplate.Name)
             Assert.Equal(LoadSaveMode.Load, rig.UI.Get<UIPopupLoadSave>(Popups + "/" + popup).Mode);
 
-        rig.UI.Click(Popups + "/" + popup + "/Body/Close");
+        if (escape) rig.UI.PressKey(TextKey.Escape);
+        else rig.UI.Click(Popups + "/" + popup + "/Body/Close");
         rig.StepSeconds(0.25);
         Assert.False(rig.UI.IsActive(Popups + "/" + popup));
         Assert.True(rig.UI.IsHittable(HomeSceneBuilder.StartButtonPath));

@@ -43,7 +43,7 @@ public static class UIPopupLeaderboardTemplate
             var root = UIPopupFrame.Root(rt, Name, UIPalette.Backdrop);
             var body = UIPopupListFrame.Body(root, out var animation);
             UIPopupListFrame.Header(body, "buttons/leaderboard", new LocalizedString(StringTitle), new LocalizedString(StringSubtitle));
-            var close = UIPopupListFrame.CloseButton(body);
+            var close = UIPopupFrame.CloseButton(body);
 
             RectTransform columns = UIBuild.Band("Columns", body, 1f, ColumnsHeight, -UIPopupListFrame.HeaderHeight,
                 UIPopupListFrame.ListInset + UIPopupListFrame.RowSpacing, UIPopupListFrame.ListInset + UIPopupListFrame.RowSpacing);

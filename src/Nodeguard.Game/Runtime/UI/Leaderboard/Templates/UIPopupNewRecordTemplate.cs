@@ -54,7 +54,7 @@ public static class UIPopupNewRecordTemplate
                 f._topGap = UIPopupToastTemplate.BodySize.Y * 0.5f + 16f;
             });
             var body = UIPopupFrame.Body(frame, Height, out var animation);
-            var close = UIPopupListFrame.CloseButton(body);
+            var close = UIPopupFrame.CloseButton(body);
 
             var title = UIBuild.LocalizedLabel(AccountFormPieces.Top("Title", body, 44f, new Vector2(AccountFormPieces.ContentWidth - 160f, 90f)),
                 new LocalizedString(StringTitle), 66f, Gold, bold: true);

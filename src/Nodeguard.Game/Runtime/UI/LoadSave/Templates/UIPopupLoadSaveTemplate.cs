@@ -37,7 +37,7 @@ public static class UIPopupLoadSaveTemplate
             var root = UIPopupFrame.Root(rt, Name, UIPalette.Backdrop);
             var body = UIPopupListFrame.Body(root, out var animation);
             var title = UIPopupListFrame.Header(body, "buttons/save", null, new LocalizedString(StringSubtitle));
-            var close = UIPopupListFrame.CloseButton(body);
+            var close = UIPopupFrame.CloseButton(body);
             UIPopupListFrame.List(body, UIPopupListFrame.HeaderHeight, UIPopupListFrame.ListInset, out var scroll, out var content);
 
             root.SceneObject.AddComponent<UIPopupLoadSave>(p =>

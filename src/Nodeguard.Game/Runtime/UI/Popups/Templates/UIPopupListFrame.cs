@@ -10,8 +10,8 @@ namespace Nodeguard.Game.Runtime.UI.Popups.Templates;
 
 /// <summary>
 /// The frame of a popup that lists rows: a body as tall as the screen allows (so a landscape window still
-/// fits it), a header with an icon, a title and a line beneath, the round close button, and a clipped,
-/// scrolling list whose content grows with its rows.
+/// fits it), a header with an icon, a title and a line beneath, and a clipped, scrolling list whose content
+/// grows with its rows; the frame's round close button goes in the corner.
 /// </summary>
 public static class UIPopupListFrame
 {
@@ -51,14 +51,6 @@ public static class UIPopupListFrame
         line.MinFontSize = 22f;
         line.MaxFontSize = 32f;
         return titleLabel;
-    }
-
-    /// <summary>The round close button in the body's top right corner.</summary>
-    public static Button CloseButton(RectTransform body)
-    {
-        Button close = UIBuild.IconButton("Close", body, new Vector2(1f), 92f, new Vector2(-28f, -34f), "buttons/close", UIPalette.SurfaceRaised);
-        close.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
-        return close;
     }
 
     /// <summary>
