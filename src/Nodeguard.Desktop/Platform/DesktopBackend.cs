@@ -1,10 +1,12 @@
 using Nodeguard.Desktop.Audio;
 using Nodeguard.Desktop.Input;
 using Nodeguard.Desktop.Rendering;
+using Nodeguard.Desktop.Rendering.Offscreen;
 using Nodeguard.Desktop.Screenshots;
 using Nodeguard.Desktop.UI;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
+using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Timing;
 using Raylib_cs;
 
@@ -21,6 +23,7 @@ public sealed class DesktopBackend : IPlatformBackend
     public const int TargetFramesPerSecond = 60;
 
     private readonly DesktopRenderer _renderer;
+    private readonly OffscreenTargets _targets = new();
     private readonly DesktopInput _input = new();
     private UIRenderer? _ui;
     private DesktopAudioOutput? _audio;
@@ -48,7 +51,7 @@ public sealed class DesktopBackend : IPlatformBackend
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape belongs to the game (back, pause), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _renderer = new DesktopRenderer();
+        _renderer = new DesktopRenderer(_targets);
     }
 
     public IClock Clock { get; } = new RealClock();
@@ -72,6 +75,16 @@ public sealed class DesktopBackend : IPlatformBackend
         _pendingScreenshot = Path.GetFullPath(path);
     }
 
+    /// <summary>
+    /// What a camera last drew into <paramref name="target"/>, as RGBA rows from the top; null before it
+    /// was first drawn. Read between frames (the thumbnail tool saves pictures with it).
+    /// </summary>
+    public byte[]? ReadTarget(RenderTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return _targets.Read(target);
+    }
+
     public void Start(EngineRuntime runtime)
     {
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -79,7 +92,7 @@ public sealed class DesktopBackend : IPlatformBackend
         _input.Start(runtime);
         _capture ??= new DesktopScreenCapture(runtime.Dispatcher);
         runtime.ScreenCapture = _capture;
-        _ui ??= UIRenderer.Create(runtime);
+        _ui ??= UIRenderer.Create(runtime, _targets);
         _renderer.UseFonts(_ui.Glyphs);
         UIShowcase.BuildIfRequested(runtime);
     }
@@ -128,6 +141,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (!_windowOpen) return;
         _windowOpen = false;
         _renderer.Dispose();
+        _targets.Dispose();
         WindowButtonHook.Forget();
         Raylib.CloseWindow();
     }

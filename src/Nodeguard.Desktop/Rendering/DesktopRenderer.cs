@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Desktop.Rendering.Offscreen;
 using Nodeguard.Desktop.Rendering.Text;
 using Nodeguard.Desktop.UI.Text;
 using Nodeguard.Engine.Rendering;
@@ -8,8 +9,8 @@ using Raylib_cs;
 namespace Nodeguard.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame between the backend's begin and end of drawing: the render world through the main
-/// camera, then, when <see cref="FpsSwitch.VariableName"/> asks for it, the frame rate. Without a main camera (between scenes) it shows the wordmark on a
+/// Draws a frame between the backend's begin and end of drawing: first every camera that draws into a
+/// render target (<see cref="TargetCameraPass"/>), then the render world through the main camera, then, when <see cref="FpsSwitch.VariableName"/> asks for it, the frame rate. Without a main camera (between scenes) it shows the wordmark on a
 /// dark backdrop. The 3D renderer is made on the first frame with a camera, when the GL context is current.
 /// </summary>
 internal sealed class DesktopRenderer : IDisposable
@@ -25,6 +26,8 @@ internal sealed class DesktopRenderer : IDisposable
     private static ReadOnlySpan<byte> WordmarkText => "Nodeguard\0"u8;
 
     private readonly FpsLabel _fps = new();
+    private readonly OffscreenTargets _targets;
+    private readonly TargetCameraPass _targetPass;
     private readonly bool _showFps = FpsSwitch.IsOn(Environment.GetEnvironmentVariable(FpsSwitch.VariableName));
     private WorldRenderer? _world;
     private bool _worldFailed;
@@ -46,10 +49,18 @@ internal sealed class DesktopRenderer : IDisposable
 
     private static readonly RenderStatistics Empty = new();
 
+    /// <param name="targets">The render targets' memory, shared with the interface that shows them.</param>
+    public DesktopRenderer(OffscreenTargets targets)
+    {
+        _targets = targets;
+        _targetPass = new TargetCameraPass(targets);
+    }
+
     public void Draw(EngineRuntime runtime, int width, int height)
     {
         Camera? camera = MainCamera(runtime);
-        WorldRenderer? world = camera is null ? null : World(runtime);
+        WorldRenderer? world = camera is null && !TargetCameraPass.HasWork(runtime) ? null : World(runtime);
+        if (world is not null) _targetPass.Draw(runtime, world);
         if (camera is null || world is null)
         {
             DrawBackdrop(width, height);
@@ -72,6 +83,7 @@ internal sealed class DesktopRenderer : IDisposable
             }
         }
         if (_showFps) DrawFramesPerSecond(height);
+        _targets.EndFrame();
     }
 
     /// <summary>The main camera, kept between frames while it stays active and tagged.</summary>

@@ -18,7 +18,7 @@ using Color = Nodeguard.Engine.Maths.Color;
 namespace Nodeguard.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render world through one camera. Passes: opaque meshes, one draw per shader and mesh,
+/// Draws the layers a camera sees through it, lit by the lights on those layers. Passes: opaque meshes, one draw per shader and mesh,
 /// objects first and the ground last; the background where nothing was drawn; the shadow blobs;
 /// then everything blended, back to front within each sorting order. Mesh instances go up in one
 /// upload and the geometry rebuilt each frame (lines, trails, particles, text, shadows) in another.
@@ -86,13 +86,13 @@ internal sealed class WorldRenderer : IDisposable
         if (_glyphs is { IsCompleted: true }) TakeFont();
         var view = CameraView.Of(camera, width, height);
         RenderWorld world = RenderWorld.Of(runtime);
-        SceneLighting lighting = SceneLighting.Of(world);
+        SceneLighting lighting = SceneLighting.Of(world, camera.CullingMask);
 
-        _collector.Collect(world, view);
+        _collector.Collect(world, view, camera.CullingMask);
         _instances.Clear();
         _sprites.Clear();
         _opaque.EndCollect(_instances);
-        BuildBackground(camera.BackgroundColor);
+        BuildBackground(camera.BackgroundColor, camera.BackgroundBottomColor ?? camera.BackgroundColor);
         _shadowRange = _sprites.Begin(new SpriteState(_shaders.Shadow, DrawBlend.MaxAlpha, 0));
         _shadows.Build(_sprites, _collector.GroundHeight, lighting.SunDirection);
         BuildTransparent(view);
@@ -124,19 +124,22 @@ internal sealed class WorldRenderer : IDisposable
         Statistics.MeshUploads = _meshes.Uploads;
     }
 
-    private void BuildBackground(Color background)
+    private void BuildBackground(Color top, Color bottom)
     {
         _backgroundRange = _sprites.Begin(new SpriteState(_shaders.Background, DrawBlend.Opaque, 0));
         // At the far plane: drawn after the opaque pass, the depth test leaves it only the pixels nothing covers.
-        FullScreenQuad(new Vector4(background.R, background.G, background.B, 1f), BackgroundDepth);
+        FullScreenQuad(new Vector4(top.R, top.G, top.B, 1f), new Vector4(bottom.R, bottom.G, bottom.B, 1f), BackgroundDepth);
     }
 
-    /// <summary>A quad over the whole view in clip space at depth <paramref name="z"/>; its programs use the identity for their matrix.</summary>
-    private void FullScreenQuad(Vector4 color, float z = 0f)
+    /// <summary>
+    /// A quad over the whole view in clip space at depth <paramref name="z"/>, its colour fading from
+    /// <paramref name="top"/> to <paramref name="bottom"/>; its programs use the identity for their matrix.
+    /// </summary>
+    private void FullScreenQuad(Vector4 top, Vector4 bottom, float z = 0f)
     {
-        uint c = SpriteVertex.Pack(color);
+        uint t = SpriteVertex.Pack(top), b = SpriteVertex.Pack(bottom);
         _sprites.Quad(new Vector3(-1f, -1f, z), new Vector3(1f, -1f, z), new Vector3(1f, 1f, z), new Vector3(-1f, 1f, z),
-            new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), c, c, c, c);
+            new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), b, b, t, t);
     }
 
     /// <summary>Sorts the blended items and turns them into draws, merging neighbours that share a state.</summary>

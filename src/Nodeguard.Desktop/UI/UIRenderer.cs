@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Nodeguard.Desktop.Rendering.Offscreen;
 using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Drawing;
 using Nodeguard.Desktop.UI.Sprites;
@@ -20,7 +21,8 @@ internal static class UIRendererLayout
 /// <summary>
 /// Draws the user interface over the 3D scene, in the drawing list's order: images, labels and
 /// particles, each clipped by its masks. Everything goes into one batch of triangles drawn with one
-/// call: sprites, glyphs and plain colour come from one atlas, and masks cut shapes on the processor. It owns the atlases and installs a text measure that knows the fonts' real
+/// call: sprites, glyphs and plain colour come from one atlas, and masks cut shapes on the processor;
+/// only a camera's picture (a target image) brings a texture of its own, and a draw of its own. It owns the atlases and installs a text measure that knows the fonts' real
 /// advances, so layout and drawing agree. A frame's drawing allocates nothing once every sprite and
 /// glyph in view is in its atlas.
 /// </summary>
@@ -34,12 +36,14 @@ internal sealed class UIRenderer : IDisposable
     private readonly ImagePainter _images;
     private readonly LabelPainter _labels;
     private readonly ParticlePainter _particles;
+    private readonly TargetImagePainter _targetImages;
     private readonly UIBatch _batch = new();
     private readonly UIShader _shader;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    private UIRenderer(EngineRuntime runtime, GlyphTable glyphs, SpriteManifest sprites)
+    private UIRenderer(EngineRuntime runtime, GlyphTable glyphs, SpriteManifest sprites, OffscreenTargets targets)
     {
+        _targetImages = new TargetImagePainter(targets);
         _log = runtime.Log;
         Glyphs = glyphs;
         Measure = new GlyphTextMeasure(glyphs);
@@ -62,13 +66,16 @@ internal sealed class UIRenderer : IDisposable
     public ITextMeasure Measure { get; }
     public UIRenderStatistics Statistics { get; } = new();
 
-    /// <summary>Reads the fonts and the sprite manifest (invalid content throws) and installs the text measure.</summary>
-    public static UIRenderer Create(EngineRuntime runtime)
+    /// <summary>
+    /// Reads the fonts and the sprite manifest (invalid content throws) and installs the text measure;
+    /// target images show the pictures of <paramref name="targets"/>.
+    /// </summary>
+    public static UIRenderer Create(EngineRuntime runtime, OffscreenTargets targets)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var glyphs = GlyphTableLoader.FromContent(runtime.Assets, runtime.Localization.Catalog);
         var sprites = SpriteManifest.Load(runtime.Assets);
-        var renderer = new UIRenderer(runtime, glyphs, sprites);
+        var renderer = new UIRenderer(runtime, glyphs, sprites, targets);
         runtime.EventSystem.TextMeasure = renderer.Measure;
         return renderer;
     }
@@ -113,6 +120,9 @@ internal sealed class UIRenderer : IDisposable
                     case UIDrawKind.Particles:
                         _particles.Draw(item, height, _batch);
                         break;
+                    case UIDrawKind.Target:
+                        _targetImages.Draw(item, height, _batch);
+                        break;
                 }
             }
             catch (Exception e)
@@ -126,7 +136,8 @@ internal sealed class UIRenderer : IDisposable
         stats.GlyphsRasterised = _glyphAtlas.GlyphsRasterised;
         if (_batch.IndexCount == 0) return;
 
-        // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface.
+        // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface
+        // (one more on each side of a camera's picture).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -137,7 +148,7 @@ internal sealed class UIRenderer : IDisposable
             _shader.Use(width, height);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_atlas.Id);
-            _batch.UploadAndDraw();
+            _batch.UploadAndDraw(_atlas.Id);
             stats.DrawCalls = _batch.DrawCalls;
             stats.Triangles = _batch.IndexCount / 3;
         }

@@ -6,7 +6,8 @@ namespace Nodeguard.Engine.Input;
 /// <summary>
 /// A named action of a map ("Select"), fed by its bindings. A press of a bound control reports
 /// Started and then Performed in the frame of the press, with the position captured at the press;
-/// the release reports Canceled. Listeners are added and removed with += and -=.
+/// the release reports Canceled. A movement binding instead reports Performed, with the movement, in
+/// every frame the pointer moves. Listeners are added and removed with += and -=.
 /// </summary>
 public sealed class InputAction
 {
@@ -86,6 +87,7 @@ public sealed class InputAction
     /// <summary>One frame's update from the latched pointer.</summary>
     internal void Process(PointerState pointer, double time)
     {
+        if (ProcessMovement(pointer, time)) return;
         if (_activeBinding is not null)
         {
             Value = pointer.Position;
@@ -111,6 +113,22 @@ public sealed class InputAction
             Value = pointer.Position;
             Cancel();
         }
+    }
+
+    /// <summary>Reports the pointer's movement through the first movement binding; false when the action has none.</summary>
+    private bool ProcessMovement(PointerState pointer, double time)
+    {
+        InputBinding? movement = null;
+        for (int i = 0; i < _bindings.Count && movement is null; i++)
+            if (_bindings[i].IsDelta) movement = _bindings[i];
+        if (movement is null) return false;
+        if (!pointer.HasPosition || pointer.Delta == Vector2.Zero) return true;
+        Value = pointer.Position;
+        _performedFrame = Map.System.CurrentFrame;
+        Phase = InputActionPhase.Performed;
+        _performed.Invoke(new InputActionContext(this, Phase, movement, pointer.Position, PressPosition, time, pointer.Delta), Map.System.Log, this, "Performed listener");
+        Phase = InputActionPhase.Idle;
+        return true;
     }
 
     /// <summary>Ends a held press (release, or the action or its map switched off).</summary>

@@ -3,7 +3,7 @@ using Nodeguard.Engine.Core;
 namespace Nodeguard.Engine.Rendering;
 
 /// <summary>
-/// The renderers and lights that are active and enabled in a runtime: what the desktop backend
+/// The renderers, lights and cameras that are active and enabled in a runtime: what the desktop backend
 /// draws and what tests read. Components enter when enabled and leave when disabled, so pooled,
 /// inactive objects cost nothing here. The order within a list is not the drawing order:
 /// the renderer sorts by sorting order and distance.
@@ -12,9 +12,13 @@ public sealed class RenderWorld : IFrameSystem
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
+    private readonly List<Camera> _cameras = new();
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Enabled cameras in enabling order: those with a target draw into it each frame.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The render world of a runtime, made on first use.</summary>
     public static RenderWorld Of(EngineRuntime runtime)
@@ -29,10 +33,19 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     /// <summary>The first enabled light of a kind (the sun, the ambient light), or null.</summary>
-    public Light? FirstLight(LightKind kind)
+    public Light? FirstLight(LightKind kind) => FirstLight(kind, ~0);
+
+    /// <summary>
+    /// The first enabled light of a kind whose object lies on a layer of <paramref name="cullingMask"/>:
+    /// a camera is lit only by the lights of the layers it sees, so a preview stage brings its own.
+    /// </summary>
+    public Light? FirstLight(LightKind kind, int cullingMask)
     {
         for (int i = 0; i < _lights.Count; i++)
-            if (_lights[i].Kind == kind) return _lights[i];
+        {
+            Light light = _lights[i];
+            if (light.Kind == kind && (cullingMask & (1 << light.SceneObject.Layer)) != 0) return light;
+        }
         return null;
     }
 
@@ -65,4 +78,11 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
 }

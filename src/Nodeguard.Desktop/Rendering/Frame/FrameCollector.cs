@@ -37,7 +37,8 @@ internal sealed class FrameCollector
     public float GroundHeight { get; private set; }
     public int Visited { get; private set; }
 
-    public void Collect(RenderWorld world, in CameraView view)
+    /// <summary>Sorts what the camera sees: the renderers on the layers of <paramref name="cullingMask"/>.</summary>
+    public void Collect(RenderWorld world, in CameraView view, int cullingMask)
     {
         _opaque.BeginFrame();
         _transparent.Clear();
@@ -49,7 +50,7 @@ internal sealed class FrameCollector
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer renderer = renderers[i];
-            if (!renderer.IsVisible) continue;
+            if (!renderer.IsVisible || (cullingMask & (1 << renderer.SceneObject.Layer)) == 0) continue;
             Visited++;
             switch (renderer)
             {

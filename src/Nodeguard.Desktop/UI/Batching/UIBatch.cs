@@ -9,15 +9,19 @@ namespace Nodeguard.Desktop.UI.Batching;
 /// order and drawn with one upload and one draw call: sprites and glyphs share one atlas, and masks
 /// are applied by cutting shapes to the clip box here instead of by a scissor state that would split
 /// the draw. Shapes wholly outside the clip box are dropped. A quad is four vertices and six indices;
-/// indices are 16-bit, so past 65,536 vertices the batch goes on in another run of one more draw.
+/// indices are 16-bit, so past 65,536 vertices the batch goes on in another run of one more draw. A shape
+/// from a texture of its own (a camera's picture) goes in a run of its own, between the atlas's.
 /// </summary>
 internal sealed class UIBatch : IDisposable
 {
+    /// <summary>The texture a run draws from when it names none: the interface's atlas.</summary>
+    public const uint Atlas = 0;
+
     private const int VerticesPerRun = 65536;
 
     private UIVertex[] _vertices = new UIVertex[4 * 1024];
     private ushort[] _indices = new ushort[6 * 1024];
-    private readonly List<(int VertexStart, int IndexStart)> _runs = new();
+    private readonly List<(int VertexStart, int IndexStart, uint Texture)> _runs = new();
     private int _runStart;
     private uint _vao;
     private uint _vbo;
@@ -31,8 +35,24 @@ internal sealed class UIBatch : IDisposable
     public int IndexCount { get; private set; }
     public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, Count);
 
-    /// <summary>Draw calls the batch takes: one per run of at most 65,536 vertices.</summary>
-    public int DrawCalls => IndexCount == 0 ? 0 : _runs.Count;
+    /// <summary>Draw calls the batch takes: one per run that holds shapes (a run changes texture or follows 65,536 vertices).</summary>
+    public int DrawCalls
+    {
+        get
+        {
+            int calls = 0;
+            for (int r = 0; r < _runs.Count; r++)
+                if (RunEnd(r) > _runs[r].IndexStart) calls++;
+            return calls;
+        }
+    }
+
+    /// <summary>The texture of each run that holds shapes, in drawing order (<see cref="Atlas"/> for the atlas's).</summary>
+    public IEnumerable<uint> DrawTextures()
+    {
+        for (int r = 0; r < _runs.Count; r++)
+            if (RunEnd(r) > _runs[r].IndexStart) yield return _runs[r].Texture;
+    }
 
     /// <summary>The corners of triangle <paramref name="index"/>, in drawing order.</summary>
     public (UIVertex A, UIVertex B, UIVertex C) TriangleAt(int index)
@@ -49,9 +69,24 @@ internal sealed class UIBatch : IDisposable
         Count = 0;
         IndexCount = 0;
         _runs.Clear();
-        _runs.Add((0, 0));
+        _runs.Add((0, 0, Atlas));
         _runStart = 0;
         _clipped = false;
+    }
+
+    /// <summary>Draws what follows from <paramref name="texture"/> (a texture's id, or <see cref="Atlas"/>) until told otherwise.</summary>
+    public void UseTexture(uint texture)
+    {
+        var current = _runs[^1];
+        if (current.Texture == texture) return;
+        // A run that holds nothing yet simply changes its texture.
+        if (current.IndexStart == IndexCount)
+        {
+            _runs[^1] = (current.VertexStart, current.IndexStart, texture);
+            return;
+        }
+        _runStart = Count;
+        _runs.Add((Count, IndexCount, texture));
     }
 
     /// <summary>Clips what follows to a box in Raylib pixels (edges on whole pixels), or stops clipping.</summary>
@@ -193,7 +228,7 @@ internal sealed class UIBatch : IDisposable
         if (Count - _runStart + vertices > VerticesPerRun)
         {
             _runStart = Count;
-            _runs.Add((Count, IndexCount));
+            _runs.Add((Count, IndexCount, _runs[^1].Texture));
         }
         if (Count + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(Count + vertices, _vertices.Length * 2));
         if (IndexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(IndexCount + indices, _indices.Length * 2));
@@ -209,8 +244,11 @@ internal sealed class UIBatch : IDisposable
         IndexCount = n + 3;
     }
 
-    /// <summary>Sends the frame's vertices and indices (the buffers grow when needed) and draws them with the program in use.</summary>
-    public unsafe void UploadAndDraw()
+    /// <summary>
+    /// Sends the frame's vertices and indices (the buffers grow when needed) and draws them with the program
+    /// in use, each run from its texture on unit 0 (<paramref name="atlas"/> for the atlas's runs).
+    /// </summary>
+    public unsafe void UploadAndDraw(uint atlas)
     {
         if (IndexCount == 0) return;
         int bytes = Count * UIVertex.Stride, indexBytes = IndexCount * sizeof(ushort);
@@ -219,11 +257,18 @@ internal sealed class UIBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         fixed (UIVertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
         fixed (ushort* data = _indices) Rlgl.UpdateVertexBufferElements(_ebo, data, indexBytes, 0);
+        uint bound = atlas;
         for (int r = 0; r < _runs.Count; r++)
         {
-            var (vertexStart, indexStart) = _runs[r];
-            int end = r + 1 < _runs.Count ? _runs[r + 1].IndexStart : IndexCount;
+            var (vertexStart, indexStart, texture) = _runs[r];
+            int end = RunEnd(r);
             if (end == indexStart) continue;
+            uint wanted = texture == Atlas ? atlas : texture;
+            if (wanted != bound)
+            {
+                Rlgl.EnableTexture(wanted);
+                bound = wanted;
+            }
             if (_runs.Count > 1)
             {
                 Rlgl.EnableVertexBuffer(_vbo);
@@ -232,8 +277,11 @@ internal sealed class UIBatch : IDisposable
             Rlgl.DrawVertexArrayElements(indexStart, end - indexStart, null);
         }
         if (_runs.Count > 1) PointAttributes(0);
+        if (bound != atlas) Rlgl.EnableTexture(atlas);
         Rlgl.DisableVertexArray();
     }
+
+    private int RunEnd(int run) => run + 1 < _runs.Count ? _runs[run + 1].IndexStart : IndexCount;
 
     private unsafe void Recreate(int bytes, int indexBytes)
     {

@@ -29,7 +29,7 @@ internal sealed class ImagePainter
     {
         var image = item.Image;
         if (image is null) return;
-        var sprite = _sprites.Get(image.Sprite);
+        var sprite = _sprites.Get(image.Sprite) ?? _sprites.Get(image.FallbackSprite);
         ReadOnlySpan<AtlasRegion> region = sprite is not null ? sprite.Levels : new ReadOnlySpan<AtlasRegion>(in _plain);
         Rect rect = item.LocalRect;
         if (image.PreserveAspect && sprite is not null && image.Type != ImageType.Sliced && sprite.Height > 0)

@@ -8,6 +8,8 @@ public enum UIDrawKind
     Image,
     Label,
     Particles,
+    /// <summary>A camera's picture (<see cref="TargetImage"/>): a texture of its own.</summary>
+    Target,
 }
 
 /// <summary>
@@ -37,6 +39,7 @@ public readonly struct UIDrawItem
     public UIGraphic? Graphic { get; }
     public Image? Image => Graphic as Image;
     public Label? Label => Graphic as Label;
+    public TargetImage? TargetImage => Graphic as TargetImage;
     public UIParticleEmitter? Particles { get; }
     public Canvas Canvas { get; }
 

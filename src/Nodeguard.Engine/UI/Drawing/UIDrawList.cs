@@ -44,7 +44,12 @@ public sealed class UIDrawList
                 boundsKnown = true;
                 if (!hasClip || clip.Overlaps(bounds))
                 {
-                    var kind = graphic is Label ? UIDrawKind.Label : UIDrawKind.Image;
+                    var kind = graphic switch
+                    {
+                        Label => UIDrawKind.Label,
+                        TargetImage => UIDrawKind.Target,
+                        _ => UIDrawKind.Image,
+                    };
                     _items.Add(new UIDrawItem(kind, graphic, null, canvas, geometry, bounds, c with { A = a }, alpha, hasClip, clip));
                 }
             }

@@ -43,6 +43,9 @@ public sealed class Image : UIGraphic
     /// <summary>Texture name, resolved by the renderer; null draws a plain rectangle.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>Drawn instead when the renderer has no <see cref="Sprite"/> (a picture missing from the content); the miss is logged once.</summary>
+    public string? FallbackSprite { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;

@@ -15,6 +15,9 @@ public static class Layers
     public const int Enemy = 11;
     public const int GasMiner = 12;
 
+    /// <summary>Home's turret preview stage: drawn only by the preview's own camera, lit by its own light.</summary>
+    public const int Preview = 13;
+
     /// <summary>What a tap may pick: build spots, turrets, gas miners, and enemies (a boss is marked as priority target).</summary>
     public const int SelectableMask = (1 << TurretNode) | (1 << Turret) | (1 << GasMiner) | (1 << Enemy);
 

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Nodeguard.Desktop.Platform;
+using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Hosting;
+using Nodeguard.Engine.UI;
+using Raylib_cs;
+
+namespace Nodeguard.CollectionBench;
+
+/// <summary>
+/// The turret collection and its detail as a player sees them: the scene runs headless on its fixed clock
+/// and is drawn in the real window, while a script taps and drags through the headless pointer.
+/// <c>--pictures DIR</c> saves the collection with every card and filtered by one race, and the detail with
+/// its 3D preview at two angles and of an owned turret. <c>--fps</c> draws each screen uncapped and prints
+/// its frame times: the collection with every card, then the detail with the live preview.
+/// Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N]
+/// Needs a display: run it through run.sh, which starts a virtual one.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string[] size = (Option(args, "--size") ?? "540x960").Split('x');
+        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        string? pictures = Option(args, "--pictures");
+        bool fps = Array.IndexOf(args, "--fps") >= 0;
+        if (pictures is null && !fps)
+        {
+            Console.Error.WriteLine("Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N]");
+            return 2;
+        }
+
+        var backend = new HeadlessBackend(width: width, height: height);
+        using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = ContentRoot(), Seed = 3 }, backend);
+        EngineRuntime rt = host.Runtime;
+        if (Option(args, "--locale") is { } locale) rt.Localization.SelectLocale(locale);
+        CollectionScene.Register(rt);
+        host.LoadScene(CollectionScene.Name);
+        host.Step(2);
+
+        var desktop = new DesktopBackend();
+        try
+        {
+            desktop.Start(rt);
+            Raylib.SetWindowMinSize(200, 200);
+            Raylib.SetWindowSize(width, height);
+            var window = new Window(host, desktop);
+            if (pictures is not null) Pictures(window, pictures);
+            if (fps) FrameRates(window, int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            desktop.Dispose();
+        }
+        foreach (string line in rt.Log.Lines.Take(5)) Console.WriteLine("  logged: " + line);
+        return 0;
+    }
+
+    private static void Pictures(Window window, string output)
+    {
+        Directory.CreateDirectory(output);
+        var scene = window.Scene;
+        window.Frames(20);
+        scene.Screens.Collection.Show();
+        window.Frames(40);
+        window.Shoot(output, "collection");
+        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.TabPath(2));
+        window.Frames(20);
+        window.Shoot(output, "collection-pyramid");
+        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.CardsPath + "/PY-SS-2");
+        window.Frames(90);
+        window.Shoot(output, "detail");
+        window.Drag(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.ViewPath, 150f, 12);
+        window.Frames(10);
+        window.Shoot(output, "detail-turned");
+        window.Click(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.NextPath);
+        window.Click(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.NextPath);
+        window.Frames(90);
+        window.Shoot(output, "detail-owned");
+    }
+
+    private static void FrameRates(Window window, int frames)
+    {
+        Raylib.SetTargetFPS(0);
+        var scene = window.Scene;
+        window.Frames(20);
+        scene.Screens.Collection.Show();
+        window.Frames(60);
+        Report("collection, every card", window.Measure(frames));
+        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.CardsPath + "/SP-SS-1");
+        window.Frames(60);
+        Report("detail, live 3D preview", window.Measure(frames));
+    }
+
+    private static void Report(string what, double[] milliseconds)
+    {
+        Array.Sort(milliseconds);
+        double mean = milliseconds.Average();
+        double p99 = milliseconds[(int)Math.Ceiling(milliseconds.Length * 0.99) - 1];
+        double median = milliseconds[milliseconds.Length / 2];
+        Console.WriteLine($"{what,-26} {1000.0 / mean,6:F1} FPS (mean)  {1000.0 / p99,6:F1} FPS (p99 frame)   frame mean {mean:F2} ms, median {median:F2} ms, p99 {p99:F2} ms");
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Nodeguard.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("The repository root (Nodeguard.slnx) was not found.");
+    }
+
+    /// <summary>The scene on its fixed clock, drawn in the window at the window's size; taps and drags through the headless pointer.</summary>
+    private sealed class Window(HeadlessHost host, DesktopBackend desktop)
+    {
+        private readonly EngineRuntime _rt = host.Runtime;
+
+        public CollectionScene Scene => CollectionScene.Of(_rt);
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) Frame();
+        }
+
+        /// <summary>Milliseconds of each of <paramref name="count"/> frames: the step and the drawing, swap included.</summary>
+        public double[] Measure(int count)
+        {
+            var times = new double[count];
+            for (int i = 0; i < count; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Frame();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            return times;
+        }
+
+        public void Click(string path)
+        {
+            Vector2 at = Centre(path);
+            host.Backend.PointerDown(at.X, at.Y);
+            Frame();
+            host.Backend.PointerUp(at.X, at.Y);
+            Frames(12);
+        }
+
+        /// <summary>Presses at the object's centre, moves right by <paramref name="pixels"/> over <paramref name="steps"/> frames and lets go.</summary>
+        public void Drag(string path, float pixels, int steps)
+        {
+            Vector2 at = Centre(path);
+            host.Backend.PointerDown(at.X, at.Y);
+            Frame();
+            for (int i = 1; i <= steps; i++)
+            {
+                host.Backend.PointerMove(at.X + pixels * i / steps, at.Y);
+                Frame();
+            }
+            host.Backend.PointerUp(at.X + pixels, at.Y);
+            Frame();
+        }
+
+        public void Shoot(string output, string name)
+        {
+            desktop.RequestScreenshot(Path.Combine(output, name + ".png"));
+            Frame();
+            Console.WriteLine($"saved {desktop.LastScreenshot?.Path} ({desktop.LastScreenshot?.Verdict.Describe()})");
+        }
+
+        private Vector2 Centre(string path)
+        {
+            _rt.EventSystem.UpdateLayout();
+            var rect = _rt.Scenes.ActiveScene.Find(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"nothing at {path}");
+            return rect.ScreenRect.Center;
+        }
+
+        private void Frame()
+        {
+            host.Backend.ScreenWidth = desktop.ScreenWidth;
+            host.Backend.ScreenHeight = desktop.ScreenHeight;
+            host.Step();
+            desktop.Render(_rt);
+        }
+    }
+}
