@@ -123,4 +123,25 @@ public sealed class InputActionTests : IDisposable
         _ui.Tap(new Vector2(540, 300));
         Assert.Equal(new[] { true, false }, overUi);
     }
+    [Fact]
+    public void A_movement_binding_reports_each_frame_the_pointer_moves_with_its_movement_from_any_device()
+    {
+        var preview = _ui.Runtime.Input.CreateMap("Preview");
+        InputAction drag = preview.AddAction("Drag").AddBinding(InputBinding.PointerDelta);
+        var moves = new List<Vector2>();
+        drag.Performed += c => moves.Add(c.Delta);
+        preview.Enable();
+
+        _ui.Move(new Vector2(100, 100));
+        _ui.Down(new Vector2(100, 100), PointerDevice.Touch);
+        _ui.Move(new Vector2(112, 95));
+        _ui.Step();
+        _ui.Move(new Vector2(104, 95));
+        _ui.Up(new Vector2(104, 95));
+
+        // Standing still reports nothing, and the press and release are not the movement action's to report.
+        Assert.Equal([new Vector2(12, -5), new Vector2(-8, 0)], moves);
+        Assert.False(drag.IsPressed);
+        Assert.Equal(InputActionPhase.Idle, drag.Phase);
+    }
 }

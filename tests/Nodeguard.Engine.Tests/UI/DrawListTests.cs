@@ -37,6 +37,22 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_target_image_takes_its_place_in_the_order_as_an_item_of_its_own_kind()
+    {
+        var canvas = _ui.Canvas().RectTransform;
+        UiFixture.Image(canvas, "Frame", Middle, new Vector2(500, 500), Vector2.Zero);
+        var view = UIObjects.CreateRect("View", canvas, Middle, new Vector2(400, 300), Vector2.Zero);
+        var target = new Nodeguard.Engine.Rendering.RenderTarget("Preview", 400, 300);
+        view.SceneObject.AddComponent<TargetImage>(i => i.Target = target);
+        UiFixture.Image(canvas, "Arrow", Middle, new Vector2(50, 50), Vector2.Zero);
+
+        Assert.Equal(new[] { "Canvas/Frame", "Canvas/View", "Canvas/Arrow" }, Order());
+        UIDrawItem item = Build()[1];
+        Assert.Equal(UIDrawKind.Target, item.Kind);
+        Assert.Same(target, item.TargetImage!.Target);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_down_the_tree_unless_told_to_ignore_their_parents()
     {
         var canvas = _ui.Canvas().RectTransform;

@@ -52,11 +52,13 @@ public sealed class UIShopItemTurret : Component
     public PlayerData _playerData = null!;
     public ProductData _productData = null!;
 
+    /// <summary>Where a product missing from the catalog is reported, shared by the screens that show it, so it is logged once.</summary>
+    public MissingProductLog _missingProductLog = new();
+
     private TurretData? _turretData;
     private GameProduct? _product;
     private Button? _button;
     private Animator? _animator;
-    private readonly MissingProductLog _missing = new();
     private Action? _onClick;
     private Action? _onInventoryUpdated;
     private Action? _onLocaleChanged;
@@ -77,7 +79,7 @@ public sealed class UIShopItemTurret : Component
             _product = null;
             if (value is null) return;
             if (_productData.TryGetProduct(value.ProductId, out GameProduct product)) _product = product;
-            else _missing.Report(Runtime.Log, value);
+            else _missingProductLog.Report(Runtime.Log, value);
             Fill(value);
             UpdateState();
         }

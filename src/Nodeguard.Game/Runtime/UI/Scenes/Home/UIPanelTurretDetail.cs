@@ -74,12 +74,14 @@ public sealed class UIPanelTurretDetail : Component
 
     public PlayerData _playerData = null!;
     public ProductData _productData = null!;
+
+    /// <summary>Where a product missing from the catalog is reported, shared with the collection's cards.</summary>
+    public MissingProductLog _missingProductLog = new();
     public Units.Turrets.Skills.SkillCategoryConfig? _skillCategoryConfig;
 
     private readonly List<string> _productTurretCodes = new();
     private readonly HashSet<string> _boughtProducts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
-    private readonly MissingProductLog _missing = new();
     private string? _turretCode;
     private TurretData? _turretData;
     private string? _pendingProductId;
@@ -251,7 +253,7 @@ public sealed class UIPanelTurretDetail : Component
         if (_productData.TryGetProduct(data.ProductId, out GameProduct product)) SetText(_textPrice, GemPrice.Of(product));
         else
         {
-            _missing.Report(Runtime.Log, data);
+            _missingProductLog.Report(Runtime.Log, data);
             SetText(_textPrice, GemPrice.None);
         }
     }

@@ -222,6 +222,29 @@ public sealed class UITurretMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_top_turret_bought_while_the_battle_runs_can_be_chosen_in_the_next_enhance_list()
+    {
+        _rig.Place(Node, TurretRank.S);
+        Manager.SetCoreAmount(5);
+        _rig.TapNode(Node);
+        _rig.Click(EnhanceButton);
+        Assert.False(_rig.TurretMenu.TopTurretItems[0].TurretActivated);
+
+        // Bought in the meantime (the inventory is the player's, read whenever a list is built).
+        _rig.OwnTopTurrets();
+        _rig.TapNode(Other);
+        _rig.TapNode(Node);
+        _rig.Click(EnhanceButton);
+        var item = _rig.TurretMenu.TopTurretItems[0];
+        Assert.True(item.TurretActivated);
+        string path = $"{TopTurretItems}/{item.SceneObject.Name}";
+        Assert.False(_rig.Driver.IsActive(path + "/Tile/Lock"));
+        _rig.Click(path);
+        _rig.Click(path);
+        Assert.Equal(TurretRank.SS, Node.Turret?.Rank);
+    }
+
+    [Fact]
     public void Choosing_with_too_few_cores_spends_nothing_and_keeps_the_list_open()
     {
         _rig.OwnTopTurrets();

@@ -4,6 +4,7 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -29,16 +30,17 @@ public sealed record TurretCollectionScreens(UIPanelTurrets Collection, UIPanelT
         var playerData = PlayerData.Of(rt);
         var productData = ProductData.Of(rt);
         var inventoryUpdated = assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
+        var missingProducts = new MissingProductLog();
 
         var card = UIShopItemTurretTemplate.Create(new TurretCardWiring(assets.Get<GameEventString>(ChannelNames.ViewTurretDetail), inventoryUpdated,
-            playerData, productData, assets.Get<TurretRankConfig>(nameof(TurretRankConfig)), new LocalizedString(StringOwned)));
+            playerData, productData, assets.Get<TurretRankConfig>(nameof(TurretRankConfig)), new LocalizedString(StringOwned), missingProducts));
         UIPanelTurrets panel = UIPanelTurretsTemplate.Build(rt, parent, new TurretCollectionWiring(collection,
             assets.Get<TurretRaceConfig>(nameof(TurretRaceConfig)), card, inventoryUpdated,
             assets.Get<GameEventInt>(ChannelNames.TurretTabSelected), assets.Get<GameEventInt>(ChannelNames.TurretSelectTab), playAudio));
 
         TurretPreviewStage stage = TurretPreviewStageTemplate.Build(rt, InitialTargetSize, InitialTargetSize, playAudio);
         UIPanelTurretDetail detail = UIPanelTurretDetailTemplate.Build(rt, parent, new TurretDetailWiring(collection,
-            assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), playerData, productData, popups, playAudio, inventoryUpdated), stage);
+            assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), playerData, productData, popups, playAudio, inventoryUpdated, missingProducts), stage);
         return new TurretCollectionScreens(panel, detail, stage);
     }
 }

@@ -6,6 +6,7 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Runtime.Units.Turrets;
@@ -16,7 +17,7 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 
 /// <summary>What the detail panel is wired to.</summary>
 public sealed record TurretDetailWiring(TurretCollection Collection, SkillCategoryConfig SkillCategories, PlayerData PlayerData, ProductData ProductData,
-    UIPopupEvent Popup, GameEventCustom PlayAudio, GameEvent InventoryUpdated);
+    UIPopupEvent Popup, GameEventCustom PlayAudio, GameEvent InventoryUpdated, MissingProductLog MissingProducts);
 
 /// <summary>
 /// The turret detail over the whole screen. At the top the back button and the turret's name; below it the
@@ -123,6 +124,7 @@ public static class UIPanelTurretDetailTemplate
             d._previewStage = stage.Root;
             d._playerData = wiring.PlayerData;
             d._productData = wiring.ProductData;
+            d._missingProductLog = wiring.MissingProducts;
         });
     }
 

@@ -17,7 +17,7 @@ namespace Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 
 /// <summary>What a turret card is wired to.</summary>
 public sealed record TurretCardWiring(GameEventString ViewTurretDetail, GameEvent InventoryUpdated, PlayerData PlayerData, ProductData ProductData,
-    TurretRankConfig RankConfig, LocalizedString Owned);
+    TurretRankConfig RankConfig, LocalizedString Owned, MissingProductLog MissingProducts);
 
 /// <summary>
 /// A turret card: a rounded plate with the turret's thumbnail over a glow in its race's colour, its rank
@@ -119,6 +119,7 @@ public static class UIShopItemTurretTemplate
             c._eventInventoryUpdated = wiring.InventoryUpdated;
             c._playerData = wiring.PlayerData;
             c._productData = wiring.ProductData;
+            c._missingProductLog = wiring.MissingProducts;
         });
         return obj;
     }
