@@ -51,8 +51,12 @@ public static class Program
             File.WriteAllBytes(file, png);
             bytes += png.Length;
         }
-        File.WriteAllText(Path.Combine(options.OutputFolder, SpriteManifest.FileName), SpriteManifest.Build(catalogue));
-        if (options.Only is null) RemoveStale(options.OutputFolder, catalogue);
+        // Sprites of folders the catalogue does not draw into are another tool's: their lines and files stay.
+        string manifest = Path.Combine(options.OutputFolder, SpriteManifest.FileName);
+        var ownFolders = SpriteManifest.FoldersOf(catalogue);
+        var others = SpriteManifest.OthersIn(File.Exists(manifest) ? File.ReadAllText(manifest) : null, ownFolders);
+        File.WriteAllText(manifest, SpriteManifest.Build(catalogue, others));
+        if (options.Only is null) RemoveStale(options.OutputFolder, catalogue, ownFolders);
 
         if (options.SheetPath is not null)
         {
@@ -83,13 +87,14 @@ public static class Program
         return rendered;
     }
 
-    /// <summary>Deletes PNG files under the output folder that the catalogue no longer names.</summary>
-    private static void RemoveStale(string folder, IReadOnlyList<IconDefinition> catalogue)
+    /// <summary>Deletes PNG files in the catalogue's own folders that the catalogue no longer names.</summary>
+    private static void RemoveStale(string folder, IReadOnlyList<IconDefinition> catalogue, ISet<string> ownFolders)
     {
         var wanted = new HashSet<string>(catalogue.Select(icon => Path.GetFullPath(Path.Combine(folder, icon.FileName))));
         foreach (string file in Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
         {
-            if (wanted.Contains(Path.GetFullPath(file))) continue;
+            string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            if (wanted.Contains(Path.GetFullPath(file)) || !ownFolders.Contains(SpriteManifest.FolderOf(relative))) continue;
             File.Delete(file);
             Console.WriteLine($"removed {Path.GetRelativePath(folder, file)}");
         }
