@@ -21,10 +21,10 @@ namespace Nodeguard.Tools.TurretThumbnails;
 public static class Program
 {
     public const string Folder = "turrets";
-    public const int Size = 256;
+    public const int Size = 128;
 
     /// <summary>Each side is drawn this many times larger and averaged down: smooth edges without multisampling.</summary>
-    public const int Supersample = 4;
+    public const int Supersample = 6;
 
     /// <summary>Closer than the detail's view, on the same side: the turret fills its square.</summary>
     private static readonly Vector3 CameraOffset = new(-4.5f, 3.05f, -4.2f);

@@ -27,7 +27,7 @@ public sealed record TurretCardWiring(GameEventString ViewTurretDetail, GameEven
 public static class UIShopItemTurretTemplate
 {
     public const string Name = "TurretCard";
-    public static readonly Vector2 Size = new(470f, 640f);
+    public static readonly Vector2 Size = new(470f, 560f);
     public const float Radius = 40f;
 
     public const string ThumbPath = "Face/Thumb";
@@ -57,20 +57,20 @@ public static class UIShopItemTurretTemplate
         face.RectTransform.Stretch(Padding.All(5f));
         RectTransform f = face.RectTransform;
 
-        Image glow = UIPanelTurretsTemplate.Decor(UIBuild.Image("Glow", f, new Vector2(0.5f, 1f), new Vector2(430f), new Vector2(0f, -10f), Color.White.WithAlpha(0.3f), UISprites.SoftDot));
-        Image thumb = UIPanelTurretsTemplate.Decor(UIBuild.Image("Thumb", f, new Vector2(0.5f, 1f), new Vector2(360f), new Vector2(0f, -44f), Color.White));
+        Image glow = UIPanelTurretsTemplate.Decor(UIBuild.Image("Glow", f, new Vector2(0.5f, 1f), new Vector2(360f), new Vector2(0f, 0f), Color.White.WithAlpha(0.3f), UISprites.SoftDot));
+        Image thumb = UIPanelTurretsTemplate.Decor(UIBuild.Image("Thumb", f, new Vector2(0.5f, 1f), new Vector2(256f), new Vector2(0f, -52f), Color.White));
         thumb.PreserveAspect = true;
         Image rank = UIPanelTurretsTemplate.Decor(UIBuild.Image("Rank", f, new Vector2(0f, 1f), new Vector2(84f), new Vector2(22f, -22f), Color.White));
         rank.PreserveAspect = true;
         Image race = UIPanelTurretsTemplate.Decor(UIBuild.Image("Race", f, new Vector2(1f, 1f), new Vector2(58f), new Vector2(-32f, -34f), Color.White));
         race.PreserveAspect = true;
 
-        Label title = UIBuild.Label(UIBuild.Rect("Title", f, new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -404f)), 46f, UIPalette.TextPrimary, bold: true);
+        Label title = UIBuild.Label(UIBuild.Rect("Title", f, new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -318f)), 46f, UIPalette.TextPrimary, bold: true);
         title.AutoSize = true;
         title.MinFontSize = 30f;
         title.MaxFontSize = 46f;
-        Label name = UIBuild.Label(UIBuild.Rect("Name", f, new Vector2(0.5f, 1f), new Vector2(200f, 48f), new Vector2(-105f, -466f)), 36f, Color.White, BoxAlignment.Left, bold: true);
-        Label rankName = UIBuild.Label(UIBuild.Rect("RankName", f, new Vector2(0.5f, 1f), new Vector2(200f, 48f), new Vector2(105f, -466f)), 32f, UIPalette.TextSecondary, BoxAlignment.Right);
+        Label name = UIBuild.Label(UIBuild.Rect("Name", f, new Vector2(0.5f, 1f), new Vector2(200f, 48f), new Vector2(-105f, -380f)), 36f, Color.White, BoxAlignment.Left, bold: true);
+        Label rankName = UIBuild.Label(UIBuild.Rect("RankName", f, new Vector2(0.5f, 1f), new Vector2(200f, 48f), new Vector2(105f, -380f)), 32f, UIPalette.TextSecondary, BoxAlignment.Right);
         Label code = UIBuild.Label(UIBuild.Rect("Code", f, new Vector2(0.5f, 1f), new Vector2(220f, 40f), new Vector2(0f, -34f)), 26f, UIPalette.TextSecondary);
 
         Image price = UIBuild.RoundedPanel("Price", f, new Vector2(0.5f, 0f), new Vector2(400f, 92f), new Vector2(0f, 26f), Pill, 46f);

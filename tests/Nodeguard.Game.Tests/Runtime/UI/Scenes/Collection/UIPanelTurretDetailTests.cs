@@ -4,7 +4,7 @@ using Nodeguard.Game.Runtime.UI.Scenes.Home;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
 
-namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Home;
+namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Collection;
 
 /// <summary>The turret detail: its facts, the carousel, the purchase and its answers, and bad codes.</summary>
 public sealed class UIPanelTurretDetailTests : IDisposable

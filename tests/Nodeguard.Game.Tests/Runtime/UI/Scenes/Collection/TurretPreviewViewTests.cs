@@ -2,7 +2,7 @@ using System.Numerics;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 
-namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Home;
+namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Collection;
 
 /// <summary>Turning the preview with a drag, through the pointer as a player drags it.</summary>
 public sealed class TurretPreviewViewTests : IDisposable

@@ -13,7 +13,7 @@ using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 using Nodeguard.Game.Extensions;
 using Nodeguard.Game.Utils.Architecture.Event;
 
-namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Home;
+namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Collection;
 
 /// <summary>The detail's 3D stage: its preview turrets, the turn, what it draws and when, and that nothing of the battle runs on it.</summary>
 public sealed class TurretPreviewTests : IDisposable

@@ -8,7 +8,7 @@ using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Utils.Architecture.Event;
 
-namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Home;
+namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Collection;
 
 /// <summary>
 /// The turret collection and detail over the shipped content, as Home builds them, with the catalog holding

@@ -3,7 +3,7 @@ using Nodeguard.Game.Runtime.UI.Scenes.Home;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
 
-namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Home;
+namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Collection;
 
 /// <summary>The turret collection: its cards, the race tabs, the owned looks and the way into the detail.</summary>
 public sealed class UIPanelTurretsTests : IDisposable
