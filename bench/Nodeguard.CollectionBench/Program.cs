@@ -5,17 +5,24 @@ using Nodeguard.Desktop.Platform;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
+using Nodeguard.Game.Runtime.UI.Widgets;
+using Nodeguard.Game.Runtime.Units.Turrets;
 using Raylib_cs;
 
 namespace Nodeguard.CollectionBench;
 
 /// <summary>
-/// The turret collection and its detail as a player sees them: the scene runs headless on its fixed clock
-/// and is drawn in the real window, while a script taps and drags through the headless pointer.
+/// The turret collection and its detail as a player sees them, over Home's marching bosses: the scene runs
+/// headless on its fixed clock and is drawn in the real window, while a script taps and drags through the
+/// headless pointer. The catalog holds every turret at its authored price and the player owns the first.
 /// <c>--pictures DIR</c> saves the collection with every card and filtered by one race, and the detail with
 /// its 3D preview at two angles and of an owned turret. <c>--fps</c> draws each screen uncapped and prints
 /// its frame times: the collection with every card, then the detail with the live preview.
-/// Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N]
+/// Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N] [--supersample F]
+/// (<c>--supersample</c> sets the 3D view's picture pixels per screen pixel, to weigh its cost.)
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
 public static class Program
@@ -28,7 +35,7 @@ public static class Program
         bool fps = Array.IndexOf(args, "--fps") >= 0;
         if (pictures is null && !fps)
         {
-            Console.Error.WriteLine("Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N]");
+            Console.Error.WriteLine("Usage: Nodeguard.CollectionBench (--pictures DIR | --fps) [--size 540x960] [--locale CODE] [--frames N] [--supersample F]");
             return 2;
         }
 
@@ -36,8 +43,9 @@ public static class Program
         using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = ContentRoot(), Seed = 3 }, backend);
         EngineRuntime rt = host.Runtime;
         if (Option(args, "--locale") is { } locale) rt.Localization.SelectLocale(locale);
-        CollectionScene.Register(rt);
-        host.LoadScene(CollectionScene.Name);
+        GameScenes.Register(rt.Scenes);
+        StockCatalog(rt);
+        host.LoadScene(GameScenes.Home);
         host.Step(2);
 
         var desktop = new DesktopBackend();
@@ -48,6 +56,9 @@ public static class Program
             Raylib.SetWindowSize(width, height);
             var window = new Window(host, desktop);
             if (pictures is not null) Pictures(window, pictures);
+            if (Option(args, "--supersample") is { } factor)
+                rt.Scenes.ActiveScene.Find(HomeSceneBuilder.TurretDetailPath + "/" + UIPanelTurretDetailTemplate.ViewPath)!
+                    .GetComponent<UITargetImageFit>()!._supersample = float.Parse(factor, CultureInfo.InvariantCulture);
             if (fps) FrameRates(window, int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture));
         }
         finally
@@ -58,25 +69,23 @@ public static class Program
         return 0;
     }
 
+    private const string Cards = HomeSceneBuilder.TurretsPanelPath + "/" + UIPanelTurretsTemplate.CardsPath;
+
     private static void Pictures(Window window, string output)
     {
         Directory.CreateDirectory(output);
-        var scene = window.Scene;
-        window.Frames(20);
-        scene.Screens.Collection.Show();
-        window.Frames(40);
+        OpenCollection(window);
         window.Shoot(output, "collection");
-        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.TabPath(2));
+        window.Click(HomeSceneBuilder.TurretsPanelPath + "/" + UIPanelTurretsTemplate.TabPath(0));
         window.Frames(20);
-        window.Shoot(output, "collection-pyramid");
-        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.CardsPath + "/PY-SS-2");
+        window.Shoot(output, "collection-cube");
+        window.Click(Cards + "/CB-SS-2");
         window.Frames(90);
         window.Shoot(output, "detail");
-        window.Drag(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.ViewPath, 150f, 12);
+        window.Drag(HomeSceneBuilder.TurretDetailPath + "/" + UIPanelTurretDetailTemplate.ViewPath, -200f, 12);
         window.Frames(10);
         window.Shoot(output, "detail-turned");
-        window.Click(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.NextPath);
-        window.Click(CollectionScene.DetailPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretDetailTemplate.NextPath);
+        window.Click(HomeSceneBuilder.TurretDetailPath + "/" + UIPanelTurretDetailTemplate.PreviousPath);
         window.Frames(90);
         window.Shoot(output, "detail-owned");
     }
@@ -84,14 +93,35 @@ public static class Program
     private static void FrameRates(Window window, int frames)
     {
         Raylib.SetTargetFPS(0);
-        var scene = window.Scene;
-        window.Frames(20);
-        scene.Screens.Collection.Show();
         window.Frames(60);
+        Report("home", window.Measure(frames));
+        OpenCollection(window);
         Report("collection, every card", window.Measure(frames));
-        window.Click(CollectionScene.CollectionPath + "/" + Game.Runtime.UI.Scenes.Home.Templates.UIPanelTurretsTemplate.CardsPath + "/SP-SS-1");
+        window.Click(Cards + "/SP-SS-1");
         window.Frames(60);
         Report("detail, live 3D preview", window.Measure(frames));
+    }
+
+    private static void OpenCollection(Window window)
+    {
+        // Home's cover fades open first.
+        window.Frames(90);
+        window.Click(HomeSceneBuilder.TurretsButtonPath);
+        window.Frames(40);
+    }
+
+    /// <summary>Every turret in the catalog at its authored price; the player owns the first, as after one purchase.</summary>
+    private static void StockCatalog(EngineRuntime rt)
+    {
+        var collection = rt.Assets.Get<TurretCollection>(nameof(TurretCollection));
+        var products = ProductData.Of(rt);
+        foreach (TurretData data in collection.ProductTurrets)
+        {
+            var product = new GameProduct(data.ProductId);
+            product.VirtualCurrencyPrices[ProductData.CURRENCY_CODE_GEM] = (uint)data.GemPrice;
+            products.AddProduct(product);
+        }
+        PlayerData.Of(rt).InventoryItems[collection.ProductTurrets[0].ProductId] = 1;
     }
 
     private static void Report(string what, double[] milliseconds)
@@ -120,8 +150,6 @@ public static class Program
     private sealed class Window(HeadlessHost host, DesktopBackend desktop)
     {
         private readonly EngineRuntime _rt = host.Runtime;
-
-        public CollectionScene Scene => CollectionScene.Of(_rt);
 
         public void Frames(int count)
         {

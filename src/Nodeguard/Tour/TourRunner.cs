@@ -24,6 +24,7 @@ public sealed class TourRunner
     private int _index;
     private int _frames;
     private Vector2? _releaseAt;
+    private Vector2 _dragFrom;
     private bool _shotPending;
 
     public TourRunner(EngineRuntime runtime, IReadOnlyList<TourStep> steps, ITourCamera camera, string folder, TextWriter log)
@@ -109,6 +110,8 @@ public sealed class TourRunner
             case TapScreenStep tapScreen:
                 Press(new Vector2(tapScreen.X * _runtime.ScreenWidth, (1f - tapScreen.Y) * _runtime.ScreenHeight));
                 return false;
+            case DragStep drag:
+                return Drag(drag);
             case ShootStep shoot:
                 Directory.CreateDirectory(_folder);
                 _camera.Request(Path.Combine(_folder, shoot.Name + ".png"));
@@ -153,6 +156,22 @@ public sealed class TourRunner
         if (step.Victory) game.Wave = game.GameConfig.MaxWaves + 1;
         else while (game.LifeCount > 0) game.DescreaseLife();
         return Next();
+    }
+
+    // Frame 0 presses, the next frames move, and the release comes before the frame after the last move.
+    private bool Drag(DragStep drag)
+    {
+        if (_frames == 0)
+        {
+            if (!TryCentreOf(drag.Path, out _dragFrom, out string? why)) return Fail(drag, why);
+            _runtime.Input.Pointer.Press(_dragFrom);
+            _frames = 1;
+            return false;
+        }
+        var at = _dragFrom + new Vector2(drag.Share * _runtime.ScreenWidth * Math.Min(_frames, drag.Frames) / drag.Frames, 0f);
+        _runtime.Input.Pointer.MoveTo(at);
+        if (_frames++ >= drag.Frames) _releaseAt = at;
+        return false;
     }
 
     private void Press(Vector2 screen)

@@ -15,6 +15,7 @@ namespace Nodeguard.Tour;
 /// tap-screen X Y               tap a point, as shares of the screen from the top left (0.5 0.5 is the centre)
 /// type TEXT...                 type the rest of the line (words joined by one space) into the focused field
 /// key NAME                     press an editing key in the focused field: enter, tab, backspace, select-all ...
+/// drag PATH DX [FRAMES]        press an interface object at its centre, move DX of the screen's width sideways (default 12 frames), let go
 /// shoot NAME                   save the next frame as NAME.png
 /// load NAME                    load a scene at once
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
@@ -28,6 +29,7 @@ namespace Nodeguard.Tour;
 public static partial class TourScript
 {
     public const int DefaultLimit = 1200;
+    public const int DefaultDragFrames = 12;
 
     public static IReadOnlyList<TourStep> Load(string path) => Parse(File.ReadAllLines(path));
 
@@ -78,6 +80,9 @@ public static partial class TourScript
             case "key":
                 Arguments(line, w, 1, 1);
                 return new KeyStep(line, Key(line, w[1]));
+            case "drag":
+                Arguments(line, w, 2, 3);
+                return new DragStep(line, w[1], SignedShare(line, w[2]), w.Length > 3 ? Count(line, w[3]) : DefaultDragFrames);
             case "shoot":
                 Arguments(line, w, 1, 1);
                 return new ShootStep(line, PictureName(line, w[1]));
@@ -124,6 +129,9 @@ public static partial class TourScript
 
     private static float Share(int line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f ? f : throw Fail(line, $"'{word}' is not a share from 0 to 1");
+
+    private static float SignedShare(int line, string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= -1f and <= 1f ? f : throw Fail(line, $"'{word}' is not a share from -1 to 1");
 
     // A picture's name becomes a file name: letters, digits, '-' and '_' only, so it cannot leave the folder.
     private static TextKey Key(int line, string word) =>

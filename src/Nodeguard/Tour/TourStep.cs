@@ -20,6 +20,12 @@ public sealed record TapStep(int Line, string Path) : TourStep(Line);
 /// <summary>Taps a point of the screen given as shares of its width and height from the top left.</summary>
 public sealed record TapScreenStep(int Line, float X, float Y) : TourStep(Line);
 
+/// <summary>
+/// Presses the interface object at <see cref="Path"/> at its centre, moves the pointer sideways by
+/// <see cref="Share"/> of the screen's width (negative: to the left) over <see cref="Frames"/> frames, and lets go.
+/// </summary>
+public sealed record DragStep(int Line, string Path, float Share, int Frames) : TourStep(Line);
+
 /// <summary>Saves the next frame as <see cref="Name"/>.png in the tour's folder; a blank frame fails the tour.</summary>
 public sealed record ShootStep(int Line, string Name) : TourStep(Line);
 

@@ -40,6 +40,8 @@ public sealed class TourTests
             "key Enter",
             "end-battle victory",
             "end-battle defeat",
+            "drag A/View -0.25",
+            "drag A/View 0.5 30",
         ]);
 
         Assert.Equal<TourStep>([
@@ -60,6 +62,8 @@ public sealed class TourTests
             new KeyStep(17, TextKey.Enter),
             new EndBattleStep(18, true),
             new EndBattleStep(19, false),
+            new DragStep(20, "A/View", -0.25f, TourScript.DefaultDragFrames),
+            new DragStep(21, "A/View", 0.5f, 30),
         ], steps);
     }
 
@@ -80,6 +84,7 @@ public sealed class TourTests
     [InlineData("seed-rival Nova", "line 2: 'seed-rival' takes 2 arguments")]
     [InlineData("seed-slot 10 {}", "line 2: '10' is not a save slot (0 to 9)")]
     [InlineData("seed-slot 1", "line 2: 'seed-slot' takes a slot and a text")]
+    [InlineData("drag A/View 1.5", "line 2: '1.5' is not a share from -1 to 1")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Rendering.Materials;
@@ -63,6 +64,8 @@ public static partial class HomeSceneBuilder
             c.NearClip = 0.5f;
             c.FarClip = 120f;
             c.BackgroundColor = Sky;
+            // The turret preview's stage has its own camera.
+            c.CullingMask = LayerMask.AllLayers & ~LayerMask.Of(Layers.Preview);
         });
     }
 

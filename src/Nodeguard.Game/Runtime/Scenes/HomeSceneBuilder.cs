@@ -11,6 +11,7 @@ using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Account;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
+using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Nodeguard.Game.Utils.Helper;
@@ -67,10 +68,12 @@ public static partial class HomeSceneBuilder
 
         HomeScreen screen = BuildScreen(rt, playAudio);
         UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
-        BuildController(rt, screen, guide, playAudio, popups);
+        TurretCollectionScreens turrets = BuildTurrets(rt, screen, playAudio, popups);
+        BuildController(rt, screen, guide, turrets, playAudio, popups);
     }
 
-    private static void BuildController(EngineRuntime rt, HomeScreen screen, UIPanelGuide guide, GameEventCustom playAudio, UIPopupEvent popups)
+    private static void BuildController(EngineRuntime rt, HomeScreen screen, UIPanelGuide guide, TurretCollectionScreens turrets,
+        GameEventCustom playAudio, UIPopupEvent popups)
     {
         AssetRegistry assets = rt.Assets;
         SceneObject obj = screen.Screen.SceneObject;
@@ -82,6 +85,7 @@ public static partial class HomeSceneBuilder
         var cover = transition.SceneObject.GetComponent<CanvasGroup>()!;
         cover.Alpha = 1f;
         cover.BlocksRaycasts = true;
+        Button turretsButton = AddTurretsButton(screen);
         Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
         Button settingsButton = screen.AddButton("Settings", "buttons/settings", StringSettings);
         Button leaderboardButton = screen.AddButton("Leaderboard", "buttons/leaderboard", StringLeaderboard);
@@ -97,6 +101,9 @@ public static partial class HomeSceneBuilder
             h._buttonSettings = settingsButton;
             h._buttonLeaderboard = leaderboardButton;
             h._buttonLoadGame = savesButton;
+            h._buttonTurrets = turretsButton;
+            h._panelTurrets = turrets.Collection;
+            h._panelTurretDetail = turrets.Detail;
             h._textUserName = screen.Name;
             h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
             h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];

@@ -14,7 +14,7 @@ public sealed class UITargetImageFit : Component
     public TargetImage _image = null!;
 
     /// <summary>Picture pixels per screen pixel along each side.</summary>
-    public float _supersample = 1f;
+    public float _supersample = 1.25f;
 
     /// <summary>The picture's largest side, in pixels.</summary>
     public int _maxSize = 1600;

@@ -39,6 +39,11 @@ internal sealed class CollectionRig : IDisposable
             Products.AddProduct(product);
         }
 
+        // The scene's own camera, which the screens cover while they show.
+        SceneObject camera = Rig.Runtime.CreateObject("Main Camera");
+        camera.Tag = Engine.Rendering.Camera.MainCameraTag;
+        MainCamera = camera.AddComponent<Engine.Rendering.Camera>();
+
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
         popups.AddListener(request =>
         {
@@ -62,6 +67,7 @@ internal sealed class CollectionRig : IDisposable
     public UIRig Rig { get; } = new();
     public EngineRuntime Runtime => Rig.Runtime;
     public TurretCollection Turrets { get; }
+    public Engine.Rendering.Camera MainCamera { get; }
     public TurretCollectionScreens Screens { get; }
     public UIPanelTurrets Panel => Screens.Collection;
     public UIPanelTurretDetail DetailPanel => Screens.Detail;

@@ -72,8 +72,9 @@ public sealed class TurretPreviewTests : IDisposable
         _rig.OpenDetail("CB-SS-1");
         RenderTarget target = _rig.Screens.Stage.Target;
         Engine.UI.Rect covered = _rig.Rig.Driver.Find(CollectionRig.View).GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
-        Assert.Equal(MathF.Round(covered.Width), target.Width, 1f);
-        Assert.Equal(MathF.Round(covered.Height), target.Height, 1f);
+        float factor = _rig.Rig.Driver.Get<Nodeguard.Game.Runtime.UI.Widgets.UITargetImageFit>(CollectionRig.View)._supersample;
+        Assert.Equal(MathF.Round(covered.Width * factor), target.Width, 1f);
+        Assert.Equal(MathF.Round(covered.Height * factor), target.Height, 1f);
         Assert.Equal(covered.Width / covered.Height, _rig.Screens.Stage.Camera.Aspect, 2);
     }
 

@@ -104,6 +104,19 @@ public sealed class UIPanelTurretsTests : IDisposable
         Assert.Equal("PY-SS-2", _rig.Preview.Shown?.Code);
     }
 
+    [Fact]
+    public void The_scene_behind_is_not_drawn_while_the_collection_or_the_detail_covers_it()
+    {
+        _rig.OpenCollection();
+        Assert.False(_rig.MainCamera.Enabled);
+        _rig.Click(Card("CB-SS-1"));
+        _rig.DetailPanel.Close();
+        Assert.False(_rig.MainCamera.Enabled);
+
+        _rig.Panel.Close();
+        Assert.True(_rig.MainCamera.Enabled);
+    }
+
     private bool Owned(string code) =>
         _rig.Rig.Driver.IsActive(Card(code) + "/" + UIShopItemTurretTemplate.OwnedPath)
         && !_rig.Rig.Driver.IsActive(Card(code) + "/" + UIShopItemTurretTemplate.PricePath);

@@ -88,6 +88,8 @@ public static class UIPanelTurretDetailTemplate
             v._eventTurretPreviewRotate = rt.Assets.Get<GameEventFloat>(ChannelNames.TurretPreviewRotate);
         });
 
+        // Opaque over the whole screen: the scene behind need not be drawn while it shows.
+        root.SceneObject.AddComponent<UISceneCover>();
         root.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent<UIPanelTurretDetail>(d =>
         {
@@ -237,10 +239,10 @@ public static class UIPanelTurretDetailTemplate
         Image unlocked = UIBuild.RoundedPanel("Activated", footer, new Vector2(0.5f), new Vector2(760f, 170f), new Vector2(0f, 10f), UnlockedColor.WithAlpha(0.16f), 60f);
         unlocked.RaycastTarget = false;
         RectTransform u = unlocked.RectTransform;
-        UIPanelTurretsTemplate.Decor(UIBuild.Image("Check", u, new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(90f, 0f), UnlockedColor, "buttons/check")).PreserveAspect = true;
-        UIBuild.LocalizedLabel(UIBuild.Rect("Caption", u, new Vector2(0f, 1f), new Vector2(580f, 76f), new Vector2(160f, -52f), new Vector2(0f, 0.5f)),
+        UIPanelTurretsTemplate.Decor(UIBuild.Image("Check", u, new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(48f, 0f), UnlockedColor, "buttons/check")).PreserveAspect = true;
+        UIBuild.LocalizedLabel(UIBuild.Rect("Caption", u, new Vector2(0f, 1f), new Vector2(580f, 76f), new Vector2(150f, -52f), new Vector2(0f, 0.5f)),
             new LocalizedString(StringActivated), 52f, UnlockedColor, BoxAlignment.Left, bold: true);
-        Label hint = UIBuild.LocalizedLabel(UIBuild.Rect("Hint", u, new Vector2(0f, 0f), new Vector2(580f, 50f), new Vector2(160f, 50f), new Vector2(0f, 0.5f)),
+        Label hint = UIBuild.LocalizedLabel(UIBuild.Rect("Hint", u, new Vector2(0f, 0f), new Vector2(580f, 50f), new Vector2(150f, 50f), new Vector2(0f, 0.5f)),
             new LocalizedString(StringActivatedHint), 30f, UIPalette.TextSecondary, BoxAlignment.Left);
         hint.AutoSize = true;
         hint.MinFontSize = 20f;

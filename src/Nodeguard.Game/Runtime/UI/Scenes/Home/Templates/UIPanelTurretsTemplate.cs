@@ -96,6 +96,8 @@ public static class UIPanelTurretsTemplate
             s.Horizontal = false;
         });
 
+        // Opaque over the whole screen: the scene behind need not be drawn while it shows.
+        root.SceneObject.AddComponent<UISceneCover>();
         root.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent<UIPanelTurrets>(p =>
         {
