@@ -5,6 +5,7 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -60,8 +61,8 @@ public sealed class UIPanelTurretDetail : Component
     /// <summary>The turret's own name ("Tesseract"), over the symbolic one.</summary>
     public Label? _textTitle;
 
-    /// <summary>The skill's icon in its category's colours (the skill badge).</summary>
-    public Image? _imageSkillIcon;
+    /// <summary>The skill's button of the battle's skill bar, shown as a badge (preview mode: no count, level, cooldown or taps).</summary>
+    public UISkillItem? _skillItem;
 
     /// <summary>The race's icon beside its name.</summary>
     public Image? _imageRace;
@@ -77,7 +78,6 @@ public sealed class UIPanelTurretDetail : Component
 
     /// <summary>Where a product missing from the catalog is reported, shared with the collection's cards.</summary>
     public MissingProductLog _missingProductLog = new();
-    public Units.Turrets.Skills.SkillCategoryConfig? _skillCategoryConfig;
 
     private readonly List<string> _productTurretCodes = new();
     private readonly HashSet<string> _boughtProducts = new(StringComparer.Ordinal);
@@ -235,9 +235,9 @@ public sealed class UIPanelTurretDetail : Component
         bool hasSkill = data.Skill is not null;
         _skillBlock?.SetActive(hasSkill);
         _noSkill?.SetActive(!hasSkill);
-        if (data.Skill is not { } skill || _imageSkillIcon is null) return;
-        _imageSkillIcon.Sprite = skill.Icon.Length > 0 ? skill.Icon : null;
-        if (_skillCategoryConfig is not null) _imageSkillIcon.Color = _skillCategoryConfig[skill.Category].Color;
+        if (data.Skill is not { } skill || _skillItem is null) return;
+        _skillItem.SetSkill(skill);
+        _skillItem.SetAsPreviewMode();
     }
 
     private void FillPurchase(TurretData data)

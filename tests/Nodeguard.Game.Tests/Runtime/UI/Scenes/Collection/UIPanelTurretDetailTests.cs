@@ -1,5 +1,6 @@
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
@@ -37,6 +38,15 @@ public sealed class UIPanelTurretDetailTests : IDisposable
         Assert.Equal(damage, Text("Info/Stats/Damage/Value"));
         Assert.Equal(skill, Active(CollectionRig.Detail + "/" + UIPanelTurretDetailTemplate.SkillPath));
         Assert.Equal(!skill, Active(CollectionRig.Detail + "/" + UIPanelTurretDetailTemplate.NoSkillPath));
+        if (skill)
+        {
+            // The skill bar's own button as a badge: the turret's skill, and nothing to tap, count or cool down.
+            string badge = CollectionRig.Detail + "/" + UIPanelTurretDetailTemplate.SkillBadgePath;
+            Assert.Same(_rig.Turrets.GetTurretData(code)!.Skill, _rig.Rig.Driver.Get<UISkillItem>(badge).Skill);
+            Assert.False(_rig.Rig.Driver.IsInteractable(badge));
+            Assert.False(Active(badge + "/Count"));
+            Assert.False(Active(badge + "/Cooldown"));
+        }
         // A turret that is not sold is the player's already.
         Assert.Equal(activated, Active(CollectionRig.Activated));
         Assert.Equal(!activated, Active(CollectionRig.Purchase));

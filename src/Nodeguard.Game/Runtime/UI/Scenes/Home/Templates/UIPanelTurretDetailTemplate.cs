@@ -6,6 +6,8 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Popups;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
+using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
@@ -52,6 +54,10 @@ public static class UIPanelTurretDetailTemplate
 
     public const float HeaderHeight = 200f;
 
+    /// <summary>The skill button drawn larger than on the skill bar: a badge of 150 units.</summary>
+    public const float SkillBadgeScale = 1.5f;
+    public const string SkillBadgePath = SkillPath + "/" + UISkillItemTemplate.Name;
+
     /// <summary>Room the facts, the skill and the foot take below the view.</summary>
     public const float InfoHeight = 850f;
 
@@ -77,8 +83,8 @@ public static class UIPanelTurretDetailTemplate
         title.MaxFontSize = 64f;
 
         var view = BuildPreview(rt, root, stage, out Button previous, out Button next, out Label code, out Image rank);
-        var info = BuildInfo(root, wiring, out Label name, out Image race, out Label raceName, out Label rankName, out Label range, out Label damage,
-            out Image skillIcon, out Label skillTitle, out Label skillText);
+        var info = BuildInfo(rt, root, wiring, out Label name, out Image race, out Label raceName, out Label rankName, out Label range, out Label damage,
+            out UISkillItem skillItem, out Label skillTitle, out Label skillText);
         BuildFooter(root, out Button purchase, out Label price, out SceneObject activated);
 
         view.SceneObject.AddComponent<TurretPreviewView>(v =>
@@ -111,8 +117,7 @@ public static class UIPanelTurretDetailTemplate
             d._noSkill = info.NoSkill;
             d._textSkillTitle = skillTitle;
             d._textSkillDescription = skillText;
-            d._imageSkillIcon = skillIcon;
-            d._skillCategoryConfig = wiring.SkillCategories;
+            d._skillItem = skillItem;
             d._textPrice = price;
             d._activatedIndicator = activated;
             d._eventPreviewTurret = rt.Assets.Get<GameEventString>(ChannelNames.PreviewTurret);
@@ -163,8 +168,8 @@ public static class UIPanelTurretDetailTemplate
 
     private sealed record InfoBlocks(SceneObject Skill, SceneObject NoSkill);
 
-    private static InfoBlocks BuildInfo(RectTransform root, TurretDetailWiring wiring, out Label name, out Image race, out Label raceName, out Label rankName,
-        out Label range, out Label damage, out Image skillIcon, out Label skillTitle, out Label skillText)
+    private static InfoBlocks BuildInfo(EngineRuntime rt, RectTransform root, TurretDetailWiring wiring, out Label name, out Image race, out Label raceName,
+        out Label rankName, out Label range, out Label damage, out UISkillItem skillItem, out Label skillTitle, out Label skillText)
     {
         RectTransform info = UIPanelTurretsTemplate.Band("Info", root, 0f, InfoHeight - 230f, 230f, 40f, 40f);
 
@@ -182,10 +187,12 @@ public static class UIPanelTurretDetailTemplate
         Image skill = UIBuild.RoundedPanel("Skill", info, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, Tile, 30f);
         Band(skill.RectTransform, 250f, -290f);
         RectTransform s = skill.RectTransform;
-        Image badge = UIBuild.RoundedPanel("Badge", s, new Vector2(0f, 0.5f), new Vector2(150f), new Vector2(30f, 0f), UIPalette.SurfaceRaised, 30f);
-        badge.RaycastTarget = false;
-        skillIcon = UIPanelTurretsTemplate.Decor(UIBuild.Image("Icon", badge.RectTransform, new Vector2(0.5f), new Vector2(110f), Vector2.Zero, Color.White));
-        skillIcon.PreserveAspect = true;
+        // The battle's own skill button, in its category's colours, as a badge that only shows.
+        SkillItemWiring badge = new(wiring.SkillCategories, SkillManager: null, Camera: null, default);
+        skillItem = UISkillItemTemplate.Create(badge).Instantiate(rt, s.Transform).GetComponent<UISkillItem>()!;
+        RectTransform badgeRect = skillItem.SceneObject.GetComponent<RectTransform>()!;
+        badgeRect.Place(new Vector2(0f, 0.5f), new Vector2(UISkillItemTemplate.Size), new Vector2(30f, 0f));
+        badgeRect.Transform.LocalScale = new Vector3(SkillBadgeScale);
         UIBuild.LocalizedLabel(UIBuild.Rect("Caption", s, new Vector2(0f, 1f), new Vector2(600f, 44f), new Vector2(210f, -34f), new Vector2(0f, 0.5f)),
             new LocalizedString(StringSkill), 28f, UIPalette.TextSecondary, BoxAlignment.Left);
         skillTitle = UIBuild.Label(UIBuild.Rect("Title", s, new Vector2(0f, 1f), new Vector2(740f, 60f), new Vector2(210f, -82f), new Vector2(0f, 0.5f)), 44f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
