@@ -8,6 +8,7 @@ using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Tools.IconForge.Output;
 
 namespace Nodeguard.Tools.TurretThumbnails;
 
@@ -53,7 +54,7 @@ public static class Program
             desktop.Start(rt);
             var studio = new Studio(desktop, rt, camera);
             byte[] backdrop = studio.Shoot(Matte.Grey);
-            var lines = new List<ThumbnailLine>();
+            var lines = new List<SpriteLine>();
             Directory.CreateDirectory(Path.Combine(sprites, Folder));
             foreach (TurretData data in rt.Assets.Get<TurretCollection>(nameof(TurretCollection)).ProductTurrets)
             {
@@ -64,10 +65,10 @@ public static class Program
                 byte[] rgba = Matte.Extract(overBlack, overGrey, backdrop, Size * Supersample, Supersample);
                 string name = Folder + "/" + data.Code.ToLowerInvariant();
                 Png.Write(Path.Combine(sprites, name + ".png"), rgba, Size);
-                lines.Add(new ThumbnailLine(name, name + ".png", Size, Size));
+                lines.Add(new SpriteLine(name, name + ".png", Size, Size));
                 Console.WriteLine($"{data.Code} -> {name}.png");
             }
-            ThumbnailManifest.Merge(Path.Combine(sprites, ThumbnailManifest.FileName), Folder, lines);
+            ThumbnailManifest.Merge(Path.Combine(sprites, SpriteManifest.FileName), Folder, lines);
         }
         finally
         {

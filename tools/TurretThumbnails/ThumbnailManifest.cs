@@ -1,44 +1,19 @@
-using System.Text;
-using System.Text.Json;
+using Nodeguard.Tools.IconForge.Output;
 
 namespace Nodeguard.Tools.TurretThumbnails;
-
-/// <summary>One line of sprites.json.</summary>
-public sealed record ThumbnailLine(string Name, string File, int Width, int Height);
 
 /// <summary>
 /// Puts the thumbnails' lines into sprites.json: the lines of other folders stay as they are and in their
 /// order (the icon painter's), this tool's folder's lines are replaced by the new ones at the end. The icon
-/// painter keeps them in turn, as it keeps every folder it does not draw into.
+/// painter keeps them in turn, as it keeps every folder it does not draw into; both write the file alike.
 /// </summary>
 public static class ThumbnailManifest
 {
-    public const string FileName = "sprites.json";
-
-    public static void Merge(string path, string folder, IReadOnlyList<ThumbnailLine> lines)
+    public static void Merge(string path, string folder, IReadOnlyList<SpriteLine> lines)
     {
-        var kept = new List<ThumbnailLine>();
-        if (File.Exists(path))
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            foreach (JsonElement item in document.RootElement.EnumerateArray())
-            {
-                string name = item.GetProperty("name").GetString()!;
-                if (name.StartsWith(folder + "/", StringComparison.Ordinal)) continue;
-                kept.Add(new ThumbnailLine(name, item.GetProperty("file").GetString()!, item.GetProperty("width").GetInt32(), item.GetProperty("height").GetInt32()));
-            }
-        }
+        var own = new HashSet<string>(StringComparer.Ordinal) { folder };
+        List<SpriteLine> kept = SpriteManifest.OthersIn(File.Exists(path) ? File.ReadAllText(path) : null, own);
         kept.AddRange(lines);
-        var text = new StringBuilder("[\n");
-        for (int i = 0; i < kept.Count; i++)
-        {
-            ThumbnailLine line = kept[i];
-            text.Append("  {\"name\": ").Append(JsonSerializer.Serialize(line.Name))
-                .Append(", \"file\": ").Append(JsonSerializer.Serialize(line.File))
-                .Append(", \"width\": ").Append(line.Width)
-                .Append(", \"height\": ").Append(line.Height)
-                .Append(i + 1 < kept.Count ? "},\n" : "}\n");
-        }
-        File.WriteAllText(path, text.Append("]\n").ToString());
+        File.WriteAllText(path, SpriteManifest.Write(kept));
     }
 }

@@ -41,9 +41,12 @@ public static class SpriteManifest
         return others;
     }
 
-    public static string Build(IReadOnlyList<IconDefinition> icons, IReadOnlyList<SpriteLine>? others = null)
+    public static string Build(IReadOnlyList<IconDefinition> icons, IReadOnlyList<SpriteLine>? others = null) =>
+        Write(icons.Select(icon => new SpriteLine(icon.Name, icon.FileName, icon.Size, icon.Size)).Concat(others ?? []).ToList());
+
+    /// <summary>The text of sprites.json holding <paramref name="lines"/>, one a line, in their order.</summary>
+    public static string Write(IReadOnlyList<SpriteLine> lines)
     {
-        var lines = icons.Select(icon => new SpriteLine(icon.Name, icon.FileName, icon.Size, icon.Size)).Concat(others ?? []).ToList();
         var text = new StringBuilder("[\n");
         for (int i = 0; i < lines.Count; i++)
         {

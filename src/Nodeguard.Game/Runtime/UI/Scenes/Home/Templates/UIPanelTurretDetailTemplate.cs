@@ -75,7 +75,7 @@ public static class UIPanelTurretDetailTemplate
         RectTransform root = UIBuild.Fill(Name, parent);
         UIBuild.FillImage("Backdrop", root, UIPanelTurretsTemplate.Backdrop);
 
-        RectTransform header = UIPanelTurretsTemplate.Band("Header", root, 1f, HeaderHeight, 0f);
+        RectTransform header = UIBuild.Band("Header", root, 1f, HeaderHeight, 0f);
         Button back = UIPanelTurretsTemplate.RoundButton("Back", header, new Vector2(0f, 1f), new Vector2(100f, -100f), "buttons/back");
         Label title = UIBuild.Label(UIBuild.Rect("Title", header, new Vector2(0.5f, 1f), new Vector2(700f, 96f), new Vector2(0f, -100f)), 64f, UIPalette.TextPrimary, bold: true);
         title.AutoSize = true;
@@ -171,16 +171,16 @@ public static class UIPanelTurretDetailTemplate
     private static InfoBlocks BuildInfo(EngineRuntime rt, RectTransform root, TurretDetailWiring wiring, out Label name, out Image race, out Label raceName,
         out Label rankName, out Label range, out Label damage, out UISkillItem skillItem, out Label skillTitle, out Label skillText)
     {
-        RectTransform info = UIPanelTurretsTemplate.Band("Info", root, 0f, InfoHeight - 230f, 230f, 40f, 40f);
+        RectTransform info = UIBuild.Band("Info", root, 0f, InfoHeight - 230f, 230f, 40f, 40f);
 
-        RectTransform facts = UIPanelTurretsTemplate.Band("Facts", info, 1f, 80f, -20f);
+        RectTransform facts = UIBuild.Band("Facts", info, 1f, 80f, -20f);
         name = UIBuild.Label(UIBuild.Rect("Name", facts, new Vector2(0f, 0.5f), new Vector2(300f, 80f), new Vector2(0f, 0f), new Vector2(0f, 0.5f)), 54f, Color.White, BoxAlignment.Left, bold: true);
         race = UIPanelTurretsTemplate.Decor(UIBuild.Image("RaceIcon", facts, new Vector2(1f, 0.5f), new Vector2(54f), new Vector2(-520f, 0f), Color.White));
         race.PreserveAspect = true;
         raceName = UIBuild.Label(UIBuild.Rect("Race", facts, new Vector2(1f, 0.5f), new Vector2(230f, 70f), new Vector2(-260f, 0f), new Vector2(1f, 0.5f)), 38f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         rankName = UIBuild.Label(UIBuild.Rect("Rank", facts, new Vector2(1f, 0.5f), new Vector2(240f, 70f), Vector2.Zero, new Vector2(1f, 0.5f)), 38f, UIPalette.TextSecondary, BoxAlignment.Right);
 
-        RectTransform stats = UIPanelTurretsTemplate.Band("Stats", info, 1f, 150f, -120f);
+        RectTransform stats = UIBuild.Band("Stats", info, 1f, 150f, -120f);
         range = StatTile(stats, "Range", 0, "stats/range", StringRange);
         damage = StatTile(stats, "Damage", 1, "stats/damage", StringDamage);
 
@@ -228,7 +228,7 @@ public static class UIPanelTurretDetailTemplate
 
     private static void BuildFooter(RectTransform root, out Button purchase, out Label price, out SceneObject activated)
     {
-        RectTransform footer = UIPanelTurretsTemplate.Band("Footer", root, 0f, 230f, 0f);
+        RectTransform footer = UIBuild.Band("Footer", root, 0f, 230f, 0f);
         Image plate = UIBuild.RoundedPanel("Purchase", footer, new Vector2(0.5f), new Vector2(760f, 170f), new Vector2(0f, 10f), UIPalette.Accent, 60f);
         purchase = plate.SceneObject.AddComponent<Button>(b => b.TargetGraphic = plate);
         RectTransform p = plate.RectTransform;

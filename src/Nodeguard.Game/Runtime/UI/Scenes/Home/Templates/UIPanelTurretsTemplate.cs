@@ -51,7 +51,7 @@ public static class UIPanelTurretsTemplate
         // Opaque and hit: nothing behind the panel shows through or takes a tap.
         UIBuild.FillImage("Backdrop", root, Backdrop);
 
-        RectTransform header = Band("Header", root, 1f, HeaderHeight, 0f);
+        RectTransform header = UIBuild.Band("Header", root, 1f, HeaderHeight, 0f);
         UIBuild.LocalizedLabel(UIBuild.Rect("Title", header, new Vector2(0f, 1f), new Vector2(820f, 90f), new Vector2(60f, -60f), new Vector2(0f, 1f)),
             new LocalizedString(StringTitle), 70f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         Label subtitle = UIBuild.LocalizedLabel(UIBuild.Rect("Subtitle", header, new Vector2(0f, 1f), new Vector2(820f, 56f), new Vector2(60f, -156f), new Vector2(0f, 1f)),
@@ -61,7 +61,7 @@ public static class UIPanelTurretsTemplate
         subtitle.MaxFontSize = 36f;
         Button close = RoundButton("Close", header, new Vector2(1f, 1f), new Vector2(-100f, -100f), "buttons/close");
 
-        RectTransform tabs = Band(TabsPath, root, 1f, TabsHeight, -HeaderHeight, 40f, 40f);
+        RectTransform tabs = UIBuild.Band(TabsPath, root, 1f, TabsHeight, -HeaderHeight, 40f, 40f);
         var channels = new UITabGroupChannels(wiring.TabSelected, wiring.SelectTab, wiring.PlayAudio);
         TurretRace[] races = Enum.GetValues<TurretRace>();
         int count = races.Length + 1;
@@ -126,18 +126,6 @@ public static class UIPanelTurretsTemplate
         Button button = UIBuild.IconButton(name, parent, anchor, size, position, sprite, UIPalette.SurfaceRaised);
         button.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
         return button;
-    }
-
-    /// <summary>A rectangle across its parent (less the side margins), hung at height <paramref name="anchorY"/> and moved by <paramref name="y"/>.</summary>
-    internal static RectTransform Band(string name, RectTransform parent, float anchorY, float height, float y, float left = 0f, float right = 0f)
-    {
-        RectTransform rect = UIObjects.CreateRect(name, parent);
-        rect.AnchorMin = new Vector2(0f, anchorY);
-        rect.AnchorMax = new Vector2(1f, anchorY);
-        rect.Pivot = new Vector2(0.5f, anchorY);
-        rect.SizeDelta = new Vector2(-(left + right), height);
-        rect.AnchoredPosition = new Vector2((left - right) * 0.5f, y);
-        return rect;
     }
 
     /// <summary>A tab taking its share of the row: the race's mark over its name, lit in its colour when selected.</summary>
