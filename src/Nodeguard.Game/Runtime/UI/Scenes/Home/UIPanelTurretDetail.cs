@@ -185,7 +185,7 @@ public sealed class UIPanelTurretDetail : Component
         int index = _turretCode is null ? -1 : _productTurretCodes.IndexOf(_turretCode);
         index = index < 0 ? 0 : (index + direction + count) % count;
         _turretCode = _productTurretCodes[index];
-        AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundSelect, Transform.Position);
+        // The preview's own sound says a new turret came up.
         Fill();
     }
 
