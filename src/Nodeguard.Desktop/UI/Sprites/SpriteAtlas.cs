@@ -113,7 +113,7 @@ internal sealed class SpriteAtlas
         {
             if (!BuiltinSprites.IsBuiltin(name) && !_manifest.TryGet(name, out _))
             {
-                _log.Error($"Sprite '{name}' is not in {SpriteManifest.Folder}/{SpriteManifest.FileName}; the image is drawn as a plain rectangle.");
+                _log.Error($"Sprite '{name}' is not in {SpriteManifest.Folder}/{SpriteManifest.FileName}; the image shows its stand-in sprite, or a plain rectangle without one.");
                 return null;
             }
             if (!_cells.TryGetValue(name, out var cells))
