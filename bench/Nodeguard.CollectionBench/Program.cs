@@ -124,13 +124,15 @@ public static class Program
         PlayerData.Of(rt).InventoryItems[collection.ProductTurrets[0].ProductId] = 1;
     }
 
-    private static void Report(string what, double[] milliseconds)
+    private static void Report(string what, (double[] Milliseconds, double ProcessorMilliseconds) run)
     {
+        double[] milliseconds = run.Milliseconds;
         Array.Sort(milliseconds);
         double mean = milliseconds.Average();
         double p99 = milliseconds[(int)Math.Ceiling(milliseconds.Length * 0.99) - 1];
         double median = milliseconds[milliseconds.Length / 2];
-        Console.WriteLine($"{what,-26} {1000.0 / mean,6:F1} FPS (mean)  {1000.0 / p99,6:F1} FPS (p99 frame)   frame mean {mean:F2} ms, median {median:F2} ms, p99 {p99:F2} ms");
+        Console.WriteLine($"{what,-26} {1000.0 / mean,6:F1} FPS (mean)  {1000.0 / p99,6:F1} FPS (p99 frame)   frame mean {mean:F2} ms, median {median:F2} ms, p99 {p99:F2} ms;"
+            + $" processor {run.ProcessorMilliseconds:F2} ms a frame (all threads, the software rasteriser's too)");
     }
 
     private static string? Option(string[] args, string name)
@@ -156,17 +158,21 @@ public static class Program
             for (int i = 0; i < count; i++) Frame();
         }
 
-        /// <summary>Milliseconds of each of <paramref name="count"/> frames: the step and the drawing, swap included.</summary>
-        public double[] Measure(int count)
+        /// <summary>
+        /// Milliseconds of each of <paramref name="count"/> frames (the step and the drawing, swap included), and the
+        /// processor time a frame took over all threads: on a busy machine the wall clock waits, the processor time does not.
+        /// </summary>
+        public (double[] Milliseconds, double ProcessorMilliseconds) Measure(int count)
         {
             var times = new double[count];
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < count; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 Frame();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
-            return times;
+            return (times, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / count);
         }
 
         public void Click(string path)

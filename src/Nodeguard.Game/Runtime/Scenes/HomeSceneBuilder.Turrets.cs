@@ -17,8 +17,13 @@ public static partial class HomeSceneBuilder
     /// <summary>The button's picture: a top turret, drawn from its model.</summary>
     public const string TurretsButtonSprite = "turrets/cb-ss-1";
 
-    private static TurretCollectionScreens BuildTurrets(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups) =>
-        TurretCollectionScreens.Build(rt, screen.Canvas.RectTransform, popups, playAudio);
+    /// <summary>The screens, over Home's own screen, which they leave undrawn while they cover it.</summary>
+    private static TurretCollectionScreens BuildTurrets(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups)
+    {
+        SceneObject behind = screen.Screen.SceneObject;
+        CanvasGroup group = behind.GetComponent<CanvasGroup>() ?? behind.AddComponent<CanvasGroup>();
+        return TurretCollectionScreens.Build(rt, screen.Canvas.RectTransform, popups, playAudio, group);
+    }
 
     private static Button AddTurretsButton(HomeScreen screen) => screen.AddButton("Turrets", TurretsButtonSprite, StringTurrets);
 }

@@ -1,4 +1,5 @@
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
@@ -55,7 +56,11 @@ internal sealed class CollectionRig : IDisposable
         assets.Get<GameEventString>(ChannelNames.PurchaseTurret).AddListener(id => PurchaseRequests.Add(id));
         InventoryUpdated.AddListener(() => InventoryRefreshes++);
 
-        Screens = TurretCollectionScreens.Build(Rig.Runtime, Rig.Canvas, popups, Rig.PlayAudio);
+        // The screen the panels open over, as Home's own.
+        RectTransform screen = Rig.Rect("Screen", new System.Numerics.Vector2(1080f, 1920f));
+        screen.SceneObject.AddComponent<Engine.UI.Image>();
+        ScreenBehind = screen.SceneObject.AddComponent<CanvasGroup>();
+        Screens = TurretCollectionScreens.Build(Rig.Runtime, Rig.Canvas, popups, Rig.PlayAudio, ScreenBehind);
         assets.Get<GameEventString>(ChannelNames.ViewTurretDetail).AddListener(code =>
         {
             Screens.Detail.TurretCode = code;
@@ -68,6 +73,7 @@ internal sealed class CollectionRig : IDisposable
     public EngineRuntime Runtime => Rig.Runtime;
     public TurretCollection Turrets { get; }
     public Engine.Rendering.Camera MainCamera { get; }
+    public CanvasGroup ScreenBehind { get; }
     public TurretCollectionScreens Screens { get; }
     public UIPanelTurrets Panel => Screens.Collection;
     public UIPanelTurretDetail DetailPanel => Screens.Detail;

@@ -105,16 +105,29 @@ public sealed class UIPanelTurretsTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_behind_is_not_drawn_while_the_collection_or_the_detail_covers_it()
+    public void The_scene_and_the_screen_behind_are_not_drawn_while_the_collection_or_the_detail_covers_them()
     {
+        _rig.ScreenBehind.Alpha = 0.9f;
+        Assert.True(ScreenDrawn());
         _rig.OpenCollection();
         Assert.False(_rig.MainCamera.Enabled);
+        Assert.False(ScreenDrawn());
         _rig.Click(Card("CB-SS-1"));
         _rig.DetailPanel.Close();
         Assert.False(_rig.MainCamera.Enabled);
+        Assert.False(ScreenDrawn());
 
         _rig.Panel.Close();
         Assert.True(_rig.MainCamera.Enabled);
+        Assert.True(ScreenDrawn());
+        Assert.Equal(0.9f, _rig.ScreenBehind.Alpha);
+    }
+
+    private bool ScreenDrawn()
+    {
+        foreach (var item in _rig.Runtime.EventSystem.BuildDrawList().Items)
+            if (item.Graphic?.SceneObject == _rig.ScreenBehind.SceneObject) return true;
+        return false;
     }
 
     private bool Owned(string code) =>

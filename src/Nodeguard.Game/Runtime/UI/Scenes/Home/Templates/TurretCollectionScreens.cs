@@ -22,7 +22,9 @@ public sealed record TurretCollectionScreens(UIPanelTurrets Collection, UIPanelT
     /// <summary>The picture's size before the view first fits it to the screen.</summary>
     public const int InitialTargetSize = 512;
 
-    public static TurretCollectionScreens Build(EngineRuntime rt, RectTransform parent, UIPopupEvent popups, GameEventCustom playAudio)
+    /// <param name="screenBehind">The screen the panels cover (left undrawn while they show), or null.</param>
+    public static TurretCollectionScreens Build(EngineRuntime rt, RectTransform parent, UIPopupEvent popups, GameEventCustom playAudio,
+        CanvasGroup? screenBehind = null)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var assets = rt.Assets;
@@ -36,11 +38,11 @@ public sealed record TurretCollectionScreens(UIPanelTurrets Collection, UIPanelT
             playerData, productData, assets.Get<TurretRankConfig>(nameof(TurretRankConfig)), new LocalizedString(StringOwned), missingProducts));
         UIPanelTurrets panel = UIPanelTurretsTemplate.Build(rt, parent, new TurretCollectionWiring(collection,
             assets.Get<TurretRaceConfig>(nameof(TurretRaceConfig)), card, inventoryUpdated,
-            assets.Get<GameEventInt>(ChannelNames.TurretTabSelected), assets.Get<GameEventInt>(ChannelNames.TurretSelectTab), playAudio));
+            assets.Get<GameEventInt>(ChannelNames.TurretTabSelected), assets.Get<GameEventInt>(ChannelNames.TurretSelectTab), playAudio), screenBehind);
 
         TurretPreviewStage stage = TurretPreviewStageTemplate.Build(rt, InitialTargetSize, InitialTargetSize, playAudio);
         UIPanelTurretDetail detail = UIPanelTurretDetailTemplate.Build(rt, parent, new TurretDetailWiring(collection,
-            assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), playerData, productData, popups, playAudio, inventoryUpdated, missingProducts), stage);
+            assets.Get<SkillCategoryConfig>(nameof(SkillCategoryConfig)), playerData, productData, popups, playAudio, inventoryUpdated, missingProducts), stage, screenBehind);
         return new TurretCollectionScreens(panel, detail, stage);
     }
 }

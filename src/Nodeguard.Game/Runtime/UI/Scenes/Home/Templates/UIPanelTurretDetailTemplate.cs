@@ -68,7 +68,8 @@ public static class UIPanelTurretDetailTemplate
     public static readonly Color Tile = new(0.09f, 0.11f, 0.17f);
     public static readonly Color UnlockedColor = new(0.3f, 0.86f, 0.55f);
 
-    public static UIPanelTurretDetail Build(EngineRuntime rt, RectTransform parent, TurretDetailWiring wiring, TurretPreviewStage stage)
+    public static UIPanelTurretDetail Build(EngineRuntime rt, RectTransform parent, TurretDetailWiring wiring, TurretPreviewStage stage,
+        CanvasGroup? screenBehind = null)
     {
         ArgumentNullException.ThrowIfNull(wiring);
         ArgumentNullException.ThrowIfNull(stage);
@@ -95,7 +96,7 @@ public static class UIPanelTurretDetailTemplate
         });
 
         // Opaque over the whole screen: the scene behind need not be drawn while it shows.
-        root.SceneObject.AddComponent<UISceneCover>();
+        root.SceneObject.AddComponent<UISceneCover>(c => c._screenBehind = screenBehind);
         root.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent<UIPanelTurretDetail>(d =>
         {

@@ -44,7 +44,7 @@ public static class UIPanelTurretsTemplate
     /// <summary>Path of the tab with <paramref name="id"/> (-1 for every race), under the panel.</summary>
     public static string TabPath(int id) => TabsPath + "/" + (id < 0 ? "All" : ((TurretRace)id).ToString());
 
-    public static UIPanelTurrets Build(EngineRuntime rt, RectTransform parent, TurretCollectionWiring wiring)
+    public static UIPanelTurrets Build(EngineRuntime rt, RectTransform parent, TurretCollectionWiring wiring, CanvasGroup? screenBehind = null)
     {
         ArgumentNullException.ThrowIfNull(wiring);
         RectTransform root = UIBuild.Fill(Name, parent);
@@ -97,7 +97,7 @@ public static class UIPanelTurretsTemplate
         });
 
         // Opaque over the whole screen: the scene behind need not be drawn while it shows.
-        root.SceneObject.AddComponent<UISceneCover>();
+        root.SceneObject.AddComponent<UISceneCover>(c => c._screenBehind = screenBehind);
         root.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent<UIPanelTurrets>(p =>
         {
