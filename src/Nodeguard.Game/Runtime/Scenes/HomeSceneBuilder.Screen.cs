@@ -64,6 +64,23 @@ internal sealed record HomeScreen(Canvas Canvas, RectTransform Screen, Label Nam
             caption.SizeDelta = new Vector2(width + 10f, caption.SizeDelta.Y);
         }
     }
+
+    /// <summary>The shop's button, with the red dot that shows while a daily gem bonus waits.</summary>
+    public Button AddShopButton(EngineRuntime rt, string caption)
+    {
+        Button button = AddButton("Shop", "buttons/shop", caption);
+        RectTransform plate = button.Transform.Find("Plate")!.SceneObject.GetComponent<RectTransform>()!;
+        var dot = UIBuild.Image("RedDot", plate, new Vector2(0.85f, 0.85f), new Vector2(44f), Vector2.Zero, UIPalette.Danger, UISprites.Circle);
+        dot.RaycastTarget = false;
+        UIBuild.Image("Ring", dot.RectTransform, new Vector2(0.5f), new Vector2(18f), Vector2.Zero, Color.White, UISprites.Circle).RaycastTarget = false;
+        button.SceneObject.AddComponent<UIShopButton>(b =>
+        {
+            b._redDot = dot.SceneObject;
+            b._playerData = PlayerData.Of(rt);
+            b._eventInventoryUpdated = rt.Assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
+        });
+        return button;
+    }
 }
 
 // Home's screen: what lies over the showcase.
@@ -151,6 +168,8 @@ public static partial class HomeSceneBuilder
         gem.RaycastTarget = false;
         Label amount = UIBuild.Label(UIBuild.Rect("Amount", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(140f, 80f), new Vector2(124f, 0f)),
             48f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
+        // A tap on the balance opens the shop at its gems.
+        gems.SceneObject.AddComponent<Button>(b => b.TargetGraphic = gems);
         gems.SceneObject.AddComponent<UICurrencyTag>(t =>
         {
             t._currencyType = CurrencyType.Gem;

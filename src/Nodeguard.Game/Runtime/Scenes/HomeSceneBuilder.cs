@@ -10,8 +10,10 @@ using Nodeguard.Game.Runtime.UI.LoadSave;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Account;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
+using Nodeguard.Game.Runtime.UI.GameItems;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
+using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Nodeguard.Game.Utils.Helper;
@@ -21,7 +23,8 @@ namespace Nodeguard.Game.Runtime.Scenes;
 /// <summary>
 /// Builds "Home", one file per area: the 3D showcase behind everything (bosses marching down a lit
 /// board), the screen over it (the player's name and gems, the title, the row of home buttons and the
-/// start button), the how-to-play page, the popup layer, the scene's audio manager and the controller.
+/// start button), the shop, the popup layer, the scene's audio manager, the request handler of the
+/// services and the controller.
 /// </summary>
 /// <remarks>
 /// The row holds only buttons whose screens exist. A later screen adds its button with one line in
@@ -39,15 +42,15 @@ public static partial class HomeSceneBuilder
     public const string GemAmountPath = ScreenPath + "/TopBar/Gems/Amount";
     public const string StartButtonPath = ScreenPath + "/Actions/StartButton";
     public const string ButtonRowPath = ScreenPath + "/Actions/Buttons";
-    public const string GuideButtonPath = ButtonRowPath + "/Guide";
+    public const string ShopButtonPath = ButtonRowPath + "/Shop";
     public const string SettingsButtonPath = ButtonRowPath + "/Settings";
     public const string LeaderboardButtonPath = ButtonRowPath + "/Leaderboard";
     public const string SavesButtonPath = ButtonRowPath + "/Saves";
-    public const string GuidePanelPath = CanvasName + "/Guide";
+    public const string GemTagPath = ScreenPath + "/TopBar/Gems";
 
     public const string StringGuest = "home.guest";
     public const string StringStart = "home.start";
-    public const string StringGuide = "home.guide";
+    public const string StringShop = "home.shop";
     public const string StringSettings = "settings.title";
     public const string StringLeaderboard = "home.leaderboard";
     public const string StringSaves = "home.saves";
@@ -63,22 +66,37 @@ public static partial class HomeSceneBuilder
         GameSceneBuilder.BuildAudio(rt, assets, playAudio);
 
         var popups = assets.Get<UIPopupEvent>(ChannelNames.Popup);
-        UIPopupLayer.Build(rt, UIPopupCollection.Create(UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio))
-            .Concat(UISettingsChannels.Of(rt).Popups()).Append(LeaderboardPopups.Leaderboard(rt)).Append(LoadSavePopups.SaveSlots(rt))), popups);
+        UIPopupLayer.Build(rt, UIPopupCollection.Create(Popups(rt, playAudio)), popups);
 
         HomeScreen screen = BuildScreen(rt, playAudio);
-        UIPanelGuide guide = BuildGuide(rt, screen, playAudio);
+        // The shop first: a turret card in it opens the turret detail, which must show above it.
+        UIPanelShop shop = BuildShop(rt, screen, playAudio, popups);
         TurretCollectionScreens turrets = BuildTurrets(rt, screen, playAudio, popups);
-        BuildController(rt, screen, guide, turrets, playAudio, popups);
+        BuildController(rt, screen, shop, turrets, playAudio, popups);
     }
 
-    private static void BuildController(EngineRuntime rt, HomeScreen screen, UIPanelGuide guide, TurretCollectionScreens turrets,
+    /// <summary>
+    /// Home's popup table: the general popups, the account forms, settings and language, the leaderboard,
+    /// the save slots and the rewards popup of the shop's daily bonus.
+    /// </summary>
+    public static IEnumerable<UIPopupEntry> Popups(EngineRuntime rt, GameEventCustom playAudio)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var popups = UIPopupLayer.GeneralPopups(playAudio).Concat(AccountPopups.Entries(playAudio))
+            .Concat(UISettingsChannels.Of(rt).Popups()).Append(LeaderboardPopups.Leaderboard(rt)).Append(LoadSavePopups.SaveSlots(rt));
+        foreach (UIPopupEntry entry in popups) yield return entry;
+        yield return new UIPopupEntry(PopupType.Rewards,
+            UIPopupRewardsTemplate.Create(playAudio, rt.Assets.Get<GameItemCollection>(GameItemCollection.DefaultAssetName)));
+    }
+
+    private static void BuildController(EngineRuntime rt, HomeScreen screen, UIPanelShop shop, TurretCollectionScreens turrets,
         GameEventCustom playAudio, UIPopupEvent popups)
     {
         AssetRegistry assets = rt.Assets;
         SceneObject obj = screen.Screen.SceneObject;
         SceneLoader loader = obj.AddComponent<SceneLoader>();
-        // The one request handler of the scene: the account forms' requests reach the player services through it.
+        // The one request handler of the scene: the account forms' requests, the shop's daily bonus and the
+        // turret purchases reach the player services through it.
         ServiceManager.AddTo(obj);
         // The cover starts closed, so the first frame does not show Home before it fades open.
         var transition = FadeSceneTransitionTemplate.Create(rt, EnterFadeSeconds);
@@ -86,7 +104,7 @@ public static partial class HomeSceneBuilder
         cover.Alpha = 1f;
         cover.BlocksRaycasts = true;
         Button turretsButton = AddTurretsButton(screen);
-        Button guideButton = screen.AddButton("Guide", "buttons/info", StringGuide);
+        Button shopButton = screen.AddShopButton(rt, StringShop);
         Button settingsButton = screen.AddButton("Settings", "buttons/settings", StringSettings);
         Button leaderboardButton = screen.AddButton("Leaderboard", "buttons/leaderboard", StringLeaderboard);
         Button savesButton = screen.AddButton("Saves", "buttons/load", StringSaves);
@@ -96,8 +114,8 @@ public static partial class HomeSceneBuilder
             h._gameSceneParameters = assets.Get<GameSceneParameters>(nameof(GameSceneParameters));
             h._gameService = GameService.Of(rt);
             h._buttonStartGame = screen.StartButton;
-            h._buttonGuide = guideButton;
             h._buttonUserProfile = screen.Profile;
+            h._buttonShop = shopButton;
             h._buttonSettings = settingsButton;
             h._buttonLeaderboard = leaderboardButton;
             h._buttonLoadGame = savesButton;
@@ -107,7 +125,7 @@ public static partial class HomeSceneBuilder
             h._textUserName = screen.Name;
             h._ambientMusicTag = AudioPlayer.AmbientMusicTag;
             h._ambientMusic = assets.Get<AudioCollection>(AudioCollection.DefaultAssetName)[AudioId.MusicAmbient];
-            h._panelGuide = guide;
+            h._panelShop = shop;
             h._sceneLoader = loader;
             h._sceneTransition = transition;
             h._eventPlayAudio = playAudio;

@@ -25,6 +25,9 @@ public static partial class ChannelNames
     public const string ClaimDailyGemBonus = "ClaimDailyGemBonus";
     public const string ClaimDailyGemBonusSuccess = "ClaimDailyGemBonusSuccess";
     public const string ClaimDailyGemBonusFailed = "ClaimDailyGemBonusFailed";
+
+    /// <summary>The daily bonus advertisement was closed before its reward.</summary>
+    public const string ClaimDailyGemBonusDismissed = "ClaimDailyGemBonusDismissed";
     public const string PurchaseTurret = "PurchaseTurret";
     public const string PurchaseTurretSuccess = "PurchaseTurretSuccess";
     public const string PurchaseTurretFailed = "PurchaseTurretFailed";

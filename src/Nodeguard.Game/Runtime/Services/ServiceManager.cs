@@ -31,6 +31,9 @@ public sealed class ServiceManager : Component
     internal GameEventString _eventClaimDailyGemBonus = null!;
     internal GameEvent _eventClaimDailyGemBonusSuccess = null!;
     internal GameEventString _eventClaimDailyGemBonusFailed = null!;
+
+    /// <summary>The daily bonus advertisement was closed before its reward: nothing was bought.</summary>
+    internal GameEvent? _eventClaimDailyGemBonusDismissed;
     internal GameEventString _eventPurchaseTurret = null!;
     internal GameEventString _eventPurchaseTurretSuccess = null!;
     internal GameEventString _eventPurchaseTurretFailed = null!;
@@ -67,6 +70,7 @@ public sealed class ServiceManager : Component
             m._eventClaimDailyGemBonus = assets.Get<GameEventString>(ChannelNames.ClaimDailyGemBonus);
             m._eventClaimDailyGemBonusSuccess = assets.Get<GameEvent>(ChannelNames.ClaimDailyGemBonusSuccess);
             m._eventClaimDailyGemBonusFailed = assets.Get<GameEventString>(ChannelNames.ClaimDailyGemBonusFailed);
+            m._eventClaimDailyGemBonusDismissed = assets.Get<GameEvent>(ChannelNames.ClaimDailyGemBonusDismissed);
             m._eventPurchaseTurret = assets.Get<GameEventString>(ChannelNames.PurchaseTurret);
             m._eventPurchaseTurretSuccess = assets.Get<GameEventString>(ChannelNames.PurchaseTurretSuccess);
             m._eventPurchaseTurretFailed = assets.Get<GameEventString>(ChannelNames.PurchaseTurretFailed);
@@ -127,7 +131,8 @@ public sealed class ServiceManager : Component
 
     /// <summary>
     /// Shows the daily bonus advertisement; on its reward buys the bonus, then refreshes the inventory.
-    /// An advertisement closed before its reward answers nothing.
+    /// An advertisement closed before its reward buys nothing and raises neither outcome, only the
+    /// dismissed channel, so the card that asked can be tapped again.
     /// </summary>
     public void ClaimDailyGemBonus(string? productId)
     {
@@ -138,7 +143,8 @@ public sealed class ServiceManager : Component
                 _eventClaimDailyGemBonusSuccess.Raise();
                 RefreshInventory();
             }, Fail),
-            Fail);
+            Fail,
+            () => _eventClaimDailyGemBonusDismissed?.Raise());
     }
 
     /// <summary>Buys a turret; success is raised before the inventory refresh, so its listeners still see the old inventory.</summary>

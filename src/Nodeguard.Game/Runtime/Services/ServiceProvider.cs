@@ -182,10 +182,13 @@ public sealed class ServiceProvider : DataAsset
     /// <summary>Off when ads are disabled in content or the remove-ads product is owned.</summary>
     public bool AdsOn => AdConfig.EnableAds && !OwnsRemoveAds;
 
-    /// <summary>While ads are off the reward comes at once, without an advertisement.</summary>
-    public void LoadAndShowRewardAd(AdId adType, Action<double>? onReward, Action<string>? onError)
+    /// <summary>
+    /// While ads are off the reward comes at once, without an advertisement. An advertisement closed
+    /// before its reward calls only <paramref name="onDismissed"/>, so a caller that waits can go on.
+    /// </summary>
+    public void LoadAndShowRewardAd(AdId adType, Action<double>? onReward, Action<string>? onError, Action? onDismissed = null)
     {
-        if (AdsOn) Ad.LoadAndShowRewardedAd(AdConfig[adType], onReward, onError);
+        if (AdsOn) Ad.LoadAndShowRewardedAd(AdConfig[adType], onReward, onError, onDismissed);
         else onReward?.Invoke(0);
     }
 

@@ -9,7 +9,7 @@ namespace Nodeguard.Game.Runtime.UI.Animation;
 /// <summary>
 /// What an animator's states look like on an interface object. When a state begins (and when the look is
 /// enabled) its instant entries are applied: a graphic's colour, an image's sprite, a rectangle's anchored
-/// position. Its timed entries then play on the animator's own clock (so an animator on real time keeps
+/// position, whether a control takes taps. Its timed entries then play on the animator's own clock (so an animator on real time keeps
 /// them going while the game is paused): objects shown or hidden at a moment, and curves of a canvas
 /// group's alpha, a rectangle's position and a transform's scale. When a state that plays once reaches its
 /// end, every timed entry takes its end value and the state's end calls run, in the order added: the
@@ -27,6 +27,7 @@ public sealed class UIAnimatorLook : Component
     private readonly List<(string State, UIGraphic Graphic, Color Color)> _colors = new();
     private readonly List<(string State, Image Image, string? Sprite)> _sprites = new();
     private readonly List<(string State, RectTransform Rect, Vector2 Position)> _positions = new();
+    private readonly List<(string State, Selectable Control, bool Interactable)> _interactables = new();
     private readonly List<UILookTrack> _tracks = new();
     private readonly List<(string State, Action Call)> _endCalls = new();
     private Action<Animator, string>? _onStateEntered;
@@ -54,6 +55,13 @@ public sealed class UIAnimatorLook : Component
     public UIAnimatorLook AddPosition(string state, RectTransform rect, Vector2 anchoredPosition)
     {
         _positions.Add((state, rect ?? throw new ArgumentNullException(nameof(rect)), anchoredPosition));
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="control"/> take taps, or not, while the state shows: a claimed card is not a button.</summary>
+    public UIAnimatorLook AddInteractable(string state, Selectable control, bool interactable)
+    {
+        _interactables.Add((state, control ?? throw new ArgumentNullException(nameof(control)), interactable));
         return this;
     }
 
@@ -109,6 +117,8 @@ public sealed class UIAnimatorLook : Component
             if (s == state) image.Sprite = sprite;
         foreach (var (s, rect, position) in _positions)
             if (s == state) rect.AnchoredPosition = position;
+        foreach (var (s, control, interactable) in _interactables)
+            if (s == state) control.Interactable = interactable;
         ApplyTracks(state, 0f);
     }
 

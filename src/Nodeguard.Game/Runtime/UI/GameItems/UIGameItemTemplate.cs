@@ -33,7 +33,9 @@ public static class UIGameItemTemplate
     private static UIGameItem Build(EngineRuntime rt, GameItemCollection collection)
     {
         var root = UIBuild.Root(rt, "UIGameItem", Size);
-        UIBuild.FillImage("Plate", root, UIPalette.SurfaceRaised, raycastTarget: false);
+        var plate = UIBuild.RoundedPanel("Plate", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, UIPalette.SurfaceRaised, 32f);
+        plate.RectTransform.Stretch();
+        plate.RaycastTarget = false;
         var icon = UIBuild.Image("Icon", root, new Vector2(0.5f, 1f), new Vector2(132f), new Vector2(0f, -20f), UIPalette.TextPrimary);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

@@ -117,7 +117,7 @@ public sealed class HomeSceneTests
     }
 
     [Fact]
-    public void The_gem_tag_shows_the_balance_on_its_first_frame_and_after_each_inventory_update_and_takes_no_tap_without_a_shop()
+    public void The_gem_tag_shows_the_balance_on_its_first_frame_and_after_each_inventory_update()
     {
         var rig = new SceneRig();
         using (rig)
@@ -131,7 +131,6 @@ public sealed class HomeSceneTests
             Assert.Equal("160", rig.UI.Text(HomeSceneBuilder.GemAmountPath));
             rig.Runtime.Assets.Get<GameEvent>(ChannelNames.InventoryUpdated).Raise();
             Assert.Equal("1180", rig.UI.Text(HomeSceneBuilder.GemAmountPath));
-            Assert.Null(rig.UI.Find(HomeSceneBuilder.ScreenPath + "/TopBar/Gems").GetComponent<Button>());
         }
     }
 
@@ -140,7 +139,7 @@ public sealed class HomeSceneTests
     {
         using SceneRig rig = OpenHome();
         AssertEveryShownButtonIsHeard(rig);
-        rig.UI.Click(HomeSceneBuilder.GuideButtonPath);
+        rig.UI.Click(HomeSceneBuilder.ShopButtonPath);
         rig.Step();
         AssertEveryShownButtonIsHeard(rig);
     }
@@ -152,22 +151,6 @@ public sealed class HomeSceneTests
         Assert.NotEmpty(buttons);
         foreach (Button button in buttons)
             Assert.True(button.OnClick.Count > 0, $"'{button.SceneObject.Path}' does nothing when tapped.");
-    }
-
-    [Fact]
-    public void The_how_to_play_button_opens_the_page_at_its_first_section_and_its_close_button_closes_it()
-    {
-        using SceneRig rig = OpenHome();
-        Assert.False(rig.UI.IsActive(HomeSceneBuilder.GuidePanelPath));
-        rig.UI.Click(HomeSceneBuilder.GuideButtonPath);
-        rig.Step();
-        Assert.True(rig.UI.IsActive(HomeSceneBuilder.GuidePanelPath));
-        Assert.True(rig.UI.Get<UIScrollViewVerticalTab>(HomeSceneBuilder.GuideTabPath(0)).IsSelected);
-        Assert.False(rig.UI.IsHittable(HomeSceneBuilder.StartButtonPath));
-
-        rig.UI.Click(HomeSceneBuilder.GuideCloseButtonPath);
-        Assert.False(rig.UI.IsActive(HomeSceneBuilder.GuidePanelPath));
-        Assert.True(rig.UI.IsHittable(HomeSceneBuilder.StartButtonPath));
     }
 
     [Fact]

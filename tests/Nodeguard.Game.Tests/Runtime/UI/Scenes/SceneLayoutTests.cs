@@ -24,7 +24,7 @@ public sealed class SceneLayoutTests
         HomeSceneBuilder.ScreenPath + "/TopBar/Gems",
         HomeSceneBuilder.ScreenPath + "/Title/WordMark",
         HomeSceneBuilder.ScreenPath + "/Title/Tagline",
-        HomeSceneBuilder.GuideButtonPath,
+        HomeSceneBuilder.ShopButtonPath,
         HomeSceneBuilder.SettingsButtonPath,
         HomeSceneBuilder.LeaderboardButtonPath,
         HomeSceneBuilder.SavesButtonPath,

@@ -19,7 +19,8 @@ public sealed class SceneRig : IDisposable
 {
     public const string Toast = UIPopupLayer.CanvasName + "/" + UIPopupLayer.TopPopupContainerName + "/" + UIPopupToastTemplate.Name;
 
-    public SceneRig(bool adsOn = true, int width = 1080, int height = 1920)
+    /// <param name="backend">The player backend and converter to compose instead of the silent stand-ins.</param>
+    public SceneRig(bool adsOn = true, int width = 1080, int height = 1920, Func<EngineRuntime, (IPlayerService, IPlayerInfoConverter)>? backend = null)
     {
         Log = new ErrorLog { EchoToStandardError = false };
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = GameSceneTests.ShippedContentRoot(), Log = Log, Seed = 5 },
@@ -28,7 +29,10 @@ public sealed class SceneRig : IDisposable
         Player = new LaterPlayerService(Runtime.Dispatcher);
         Ads = new LaterAdService(Runtime.Dispatcher);
         Provider = GameService.Of(Runtime).ServiceProvider;
-        Provider.Attach(Player, new ReplyConverter(State), new NoLeaderboard(), Ads, new NoShare(), new NoUrls(), ApplicationInfo.Unknown);
+        // The loading screen has fetched the catalog before any scene after it opens.
+        ShippedCatalog.Fill(ProductData.Of(Runtime));
+        var (player, converter) = backend?.Invoke(Runtime) ?? (Player, new ReplyConverter(State));
+        Provider.Attach(player, converter, new NoLeaderboard(), Ads, new NoShare(), new NoUrls(), ApplicationInfo.Unknown);
         GameScenes.Register(Runtime.Scenes);
         UI = new UIDriver(Host);
     }

@@ -3,12 +3,13 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
+using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Tests.Runtime.UI.Scenes;
 
 /// <summary>
-/// The section tabs of a scrolling page, over Home's how-to-play page: a tab counts as current while the
+/// The section tabs of a scrolling page, over Home's shop: a tab counts as current while the
 /// page's position lies in its section's range; a tap selects it and jumps to the section without the
 /// jump's own report selecting anything; exactly one tab shows as selected.
 /// </summary>
@@ -22,16 +23,18 @@ public sealed class ScrollTabTests : IDisposable
     {
         _rig.Open(GameScenes.Home);
         _rig.StepSeconds(HomeSceneBuilder.EnterFadeSeconds + 0.05);
-        _rig.UI.Click(HomeSceneBuilder.GuideButtonPath);
+        _rig.UI.Click(HomeSceneBuilder.ShopButtonPath);
         _rig.Step(2);
-        _tabs = Enumerable.Range(0, HomeSceneBuilder.GuideSections.Length)
-            .Select(i => _rig.UI.Get<UIScrollViewVerticalTab>(HomeSceneBuilder.GuideTabPath(i))).ToArray();
-        _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.GuideTabSelected).AddListener(_selected.Add);
+        _tabs = Tabs(_rig);
+        _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.ShopTabSelected).AddListener(_selected.Add);
     }
 
     public void Dispose() => _rig.Dispose();
 
-    private ScrollView View => _rig.UI.Get<ScrollView>(HomeSceneBuilder.GuideViewPath);
+    private static UIScrollViewVerticalTab[] Tabs(SceneRig rig) =>
+        HomeSceneBuilder.ShopPageSections.Select(s => rig.UI.Get<UIScrollViewVerticalTab>(HomeSceneBuilder.ShopTabPath(s.Section))).ToArray();
+
+    private ScrollView View => _rig.UI.Get<ScrollView>(HomeSceneBuilder.ShopViewPath);
 
     /// <summary>The player drags the page to a position: the scroll view reports it at the end of the frame.</summary>
     private void ScrollTo(float position)
@@ -48,10 +51,9 @@ public sealed class ScrollTabTests : IDisposable
         using var rig = new SceneRig(width: width, height: height);
         rig.Open(GameScenes.Home);
         rig.StepSeconds(HomeSceneBuilder.EnterFadeSeconds + 0.05);
-        rig.UI.Click(HomeSceneBuilder.GuideButtonPath);
+        rig.UI.Click(HomeSceneBuilder.ShopButtonPath);
         rig.Step(2);
-        var tabs = Enumerable.Range(0, HomeSceneBuilder.GuideSections.Length)
-            .Select(i => rig.UI.Get<UIScrollViewVerticalTab>(HomeSceneBuilder.GuideTabPath(i))).ToArray();
+        var tabs = Tabs(rig);
         for (int i = 1; i < tabs.Length; i++)
         {
             Assert.Equal(tabs[i - 1]._pageScrollPositionEnd, tabs[i]._pageScrollPositionStart);
@@ -84,7 +86,7 @@ public sealed class ScrollTabTests : IDisposable
         ScrollTo(start - (start - end) * 0.75f);
 
         Assert.Equal([1], _selected);
-        Assert.Equal([false, true, false, false], _tabs.Select(t => t.IsSelected));
+        Assert.Equal(_tabs.Select(t => t == second), _tabs.Select(t => t.IsSelected));
         Assert.Equal(UIScrollViewVerticalTab.TriggerSelected, second._animator!.CurrentState);
         Assert.Equal(UIScrollViewVerticalTab.TriggerNormal, _tabs[0]._animator!.CurrentState);
 
@@ -99,19 +101,19 @@ public sealed class ScrollTabTests : IDisposable
         _rig.Runtime.Assets.Get<GameEventCustom>(ChannelNames.PlayAudio).AddListener(r => sounds.Add(((AudioEventData)r).Id));
         UIScrollViewVerticalTab third = _tabs[2];
 
-        _rig.UI.Click(HomeSceneBuilder.GuideTabPath(2));
+        _rig.UI.Click(HomeSceneBuilder.ShopTabPath((ShopSection)2));
         _rig.Step(3);
 
         Assert.Equal([2], _selected);
         Assert.Equal(third._pageScrollPosition, View.VerticalNormalizedPosition, 3);
         Assert.Equal(AudioId.SoundSelect, Assert.Single(sounds));
-        Assert.False(_rig.UI.Get<UIScrollViewVertical>(HomeSceneBuilder.GuideViewPath)._scrollListenerDisabled);
+        Assert.False(_rig.UI.Get<UIScrollViewVertical>(HomeSceneBuilder.ShopViewPath)._scrollListenerDisabled);
     }
 
     [Fact]
     public void A_select_request_selects_only_the_tab_of_its_id_and_minus_one_selects_none()
     {
-        var request = _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.GuideSelectTab);
+        var request = _rig.Runtime.Assets.Get<GameEventInt>(ChannelNames.ShopSelectTab);
         request.Raise(-1);
         Assert.Empty(_selected);
         request.Raise(3);
@@ -122,7 +124,7 @@ public sealed class ScrollTabTests : IDisposable
     [Fact]
     public void A_jump_that_does_not_move_the_page_swallows_none_of_the_players_next_scroll()
     {
-        var page = _rig.UI.Get<UIScrollViewVertical>(HomeSceneBuilder.GuideViewPath);
+        var page = _rig.UI.Get<UIScrollViewVertical>(HomeSceneBuilder.ShopViewPath);
         var heard = new List<float>();
         page.onScroll += heard.Add;
 

@@ -15,7 +15,7 @@ public static partial class ChannelNames
     /// <summary>The gem tag asks for the shop's gem section.</summary>
     public const string OpenShopGems = "OpenShopGems";
 
-    /// <summary>The how-to-play page's section tabs: which one became selected, and a request to select one.</summary>
-    public const string GuideTabSelected = "GuideTabSelected";
-    public const string GuideSelectTab = "GuideSelectTab";
+    /// <summary>The shop page's section tabs: which one became selected, and a request to select one.</summary>
+    public const string ShopTabSelected = "ShopTabSelected";
+    public const string ShopSelectTab = "ShopSelectTab";
 }

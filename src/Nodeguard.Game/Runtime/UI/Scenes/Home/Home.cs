@@ -41,9 +41,6 @@ public sealed class Home : Component
     public Button? _buttonLoadGame;
     public Button _buttonStartGame = null!;
 
-    /// <summary>Opens the how-to-play page.</summary>
-    public Button? _buttonGuide;
-
     public Label _textUserName = null!;
     public string _ambientMusicTag = AudioPlayer.AmbientMusicTag;
     public AudioData? _ambientMusic;
@@ -51,7 +48,6 @@ public sealed class Home : Component
     public UIPanelShop? _panelShop;
     public UIPanelTurrets? _panelTurrets;
     public UIPanelTurretDetail? _panelTurretDetail;
-    public UIPanelGuide? _panelGuide;
     public SceneLoader _sceneLoader = null!;
 
     /// <summary>Uncovers Home when it opens; optional.</summary>
@@ -79,7 +75,7 @@ public sealed class Home : Component
     private bool _startRequested;
 
     private Action _onUserProfile = null!, _onShop = null!, _onTurrets = null!, _onSettings = null!;
-    private Action _onLeaderboard = null!, _onLoadGame = null!, _onStartGame = null!, _onGuide = null!;
+    private Action _onLeaderboard = null!, _onLoadGame = null!, _onStartGame = null!;
     private Action _onOpenShopGems = null!, _onPlayerDataUpdated = null!, _startNewGame = null!;
     private Action<string?> _onViewTurretDetail = null!, _onStartGameRequested = null!;
     private Action<SceneLoadOperation> _activateAtOnce = null!;
@@ -115,7 +111,6 @@ public sealed class Home : Component
         _onSettings = () => UIPopupHelper.Show(_eventPopup, PopupType.Settings);
         _onLeaderboard = () => UIPopupHelper.Show(_eventPopup, PopupType.Leaderboard);
         _onLoadGame = () => UIPopupHelper.Show(_eventPopup, PopupType.LoadSaveGame, LoadSaveMode.Load);
-        _onGuide = () => _panelGuide?.Show();
         _onStartGame = OnStartGameClicked;
         _onOpenShopGems = _onShop;
         _onPlayerDataUpdated = RefreshName;
@@ -133,7 +128,6 @@ public sealed class Home : Component
         _buttonSettings?.OnClick.Add(_onSettings);
         _buttonLeaderboard?.OnClick.Add(_onLeaderboard);
         _buttonLoadGame?.OnClick.Add(_onLoadGame);
-        _buttonGuide?.OnClick.Add(_onGuide);
         _buttonStartGame.OnClick.Add(_onStartGame);
         _eventViewTurretDetail?.AddListener(_onViewTurretDetail);
         _eventStartGame.AddListener(_onStartGameRequested);
@@ -149,7 +143,6 @@ public sealed class Home : Component
         _buttonSettings?.OnClick.Remove(_onSettings);
         _buttonLeaderboard?.OnClick.Remove(_onLeaderboard);
         _buttonLoadGame?.OnClick.Remove(_onLoadGame);
-        _buttonGuide?.OnClick.Remove(_onGuide);
         _buttonStartGame.OnClick.Remove(_onStartGame);
         _eventViewTurretDetail?.RemoveListener(_onViewTurretDetail);
         _eventStartGame.RemoveListener(_onStartGameRequested);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Nodeguard.Engine.Localization;
+using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.UI.Widgets;
+using Nodeguard.Game.Runtime.UI.Widgets.Templates;
+
+namespace Nodeguard.Game.Runtime.UI.Shop.Templates;
+
+/// <summary>
+/// The shop's and the rewards' own colours and pieces, over the interface's palette: gem magenta for
+/// prices and amounts, gold for what is free or won, green for what is owned.
+/// </summary>
+public static class ShopLook
+{
+    public static readonly Color Gem = new(0.95f, 0.42f, 0.8f);
+    public static readonly Color Gold = new(1f, 0.78f, 0.24f);
+    public static readonly Color GoldInk = new(0.23f, 0.14f, 0.02f);
+    public static readonly Color Owned = UIPalette.Success;
+    public static readonly Color CardShade = new(0.09f, 0.11f, 0.16f);
+    public static readonly Color Claimed = new(0.36f, 0.4f, 0.47f);
+
+    public const string GemSprite = "items/gem";
+    public const string GemPileSprite = "items/gem-pile";
+    public const string RaysSprite = "effects/rays";
+
+    /// <summary>A sprite shown whole that takes no hits: icons beside captions and on plates.</summary>
+    public static Image Icon(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string sprite)
+    {
+        var icon = UIBuild.Image(name, parent, anchor, size, position, color, sprite);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    /// <summary>A label that shrinks a long translation to fit its box on one line, down to <paramref name="min"/>.</summary>
+    public static Label Fitted(Label label, float min)
+    {
+        label.Wrapping = false;
+        label.AutoSize = true;
+        label.MinFontSize = min;
+        label.MaxFontSize = label.FontSize;
+        return label;
+    }
+
+    /// <summary>A localized caption that shrinks to fit its box on one line.</summary>
+    public static Label Caption(RectTransform rect, string key, float size, Color color, float min, BoxAlignment alignment = BoxAlignment.Center) =>
+        Fitted(UIBuild.LocalizedLabel(rect, new LocalizedString(key), size, color, alignment, bold: true), min);
+
+    /// <summary>
+    /// A gem and an amount side by side, centred as a pair in <paramref name="parent"/> however wide the
+    /// number is; returns the amount's label.
+    /// </summary>
+    public static Label GemAmount(RectTransform parent, float fontSize, Color color)
+    {
+        RectTransform row = UIBuild.Fill("Row", parent);
+        row.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.ChildAlignment = BoxAlignment.Center;
+            g.Spacing = fontSize * 0.2f;
+            g.ControlChildWidth = false;
+            g.ControlChildHeight = false;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = false;
+        });
+        Icon("Gem", row, new Vector2(0.5f), new Vector2(fontSize * 1.25f), Vector2.Zero, Color.White, GemSprite);
+        Label amount = UIBuild.Label(UIBuild.Rect("Amount", row, new Vector2(0.5f), new Vector2(10f, fontSize * 1.3f), Vector2.Zero), fontSize, color, bold: true);
+        amount.Overflow = TextOverflow.Overflow;
+        amount.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
+        return amount;
+    }
+
+    /// <summary>Light behind a prize: a soft glow and slowly turning rays, neither of which takes a hit.</summary>
+    public static (Image Glow, Image Rays) Shine(RectTransform parent, Vector2 position, float size, Color color)
+    {
+        var glow = UIBuild.Image("Glow", parent, new Vector2(0.5f), new Vector2(size), position, color.WithAlpha(0.45f), UISprites.SoftDot);
+        glow.RaycastTarget = false;
+        var rays = UIBuild.Image("Rays", parent, new Vector2(0.5f), new Vector2(size * 1.15f), position, color.WithAlpha(0.28f), RaysSprite);
+        rays.RaycastTarget = false;
+        rays.SceneObject.AddComponent<UISpinner>(s => s._degreesPerSecond = 18f);
+        return (glow, rays);
+    }
+}
