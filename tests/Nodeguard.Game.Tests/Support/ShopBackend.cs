@@ -36,6 +36,9 @@ public sealed class ShopBackend : IPlayerService, IPlayerInfoConverter
     /// <summary>Purchases never answer at all, as a backend that has gone.</summary>
     public bool Silent { get; set; }
 
+    /// <summary>When set, every purchase that is answered fails with this message.</summary>
+    public string? Refusal { get; set; }
+
     /// <summary>Every item asked for, in order.</summary>
     public List<string> Purchases { get; } = new();
 
@@ -86,6 +89,7 @@ public sealed class ShopBackend : IPlayerService, IPlayerInfoConverter
 
     private void Settle(Pending purchase, string? failure)
     {
+        failure ??= Refusal;
         if (failure is null && Balances.GetValueOrDefault(purchase.Currency) < purchase.Price) failure = Insufficient;
         if (failure is not null)
         {
