@@ -53,6 +53,9 @@ public enum AudioId
     SoundTaskComplete = 2085,
     SoundTaskClaim = 2086,
 
+    /// <summary>Gems received: the rewards popup and a claimed game-over reward.</summary>
+    SoundRewardGems = 2090,
+
     SfxMuzzleDShotgunCube = 2101,
     SfxMuzzleDShotgunSphere = 2102,
     SfxMuzzleDShotgunPyramid = 2103,

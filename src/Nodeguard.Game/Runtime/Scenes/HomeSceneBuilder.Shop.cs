@@ -58,11 +58,18 @@ public static partial class HomeSceneBuilder
 
     public static string ShopSectionPath(ShopSection section) => ShopContentPath + "/" + ShopPageSections[(int)section].Key;
 
-    /// <summary>The card of a turret in its race's section.</summary>
-    public static string ShopTurretCardPath(TurretData turret)
+    /// <summary>The card of a turret in its race's section, among the collection's purchasable <paramref name="products"/>.</summary>
+    public static string ShopTurretCardPath(IReadOnlyList<TurretData> products, TurretData turret)
     {
+        ArgumentNullException.ThrowIfNull(products);
         ArgumentNullException.ThrowIfNull(turret);
-        return ShopSectionPath(ShopSections.Of(turret.Race)) + "/Cards/" + turret.Code;
+        int index = 0;
+        foreach (TurretData product in products)
+        {
+            if (ReferenceEquals(product, turret)) break;
+            if (product.Race == turret.Race) index++;
+        }
+        return ShopSectionPath(ShopSections.Of(turret.Race)) + "/Cards/Row " + (index / ShopCardsPerRow + 1) + "/" + turret.Code;
     }
 
     private static UIPanelShop BuildShop(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups)
@@ -128,8 +135,12 @@ public static partial class HomeSceneBuilder
     private static void BuildShopHeader(EngineRuntime rt, RectTransform panel, out Button close)
     {
         RectTransform title = UIBuild.Band("Title", panel, 1f, 110f, -40f, 300f, 300f);
-        ShopLook.Icon("Icon", title, new Vector2(0.5f), new Vector2(80f), new Vector2(-120f, 0f), Color.White, "buttons/shop");
-        ShopLook.Caption(UIBuild.Fill("Text", title, new Padding(160f, 0f, 0f, 0f)), StringShopTitle, 64f, UIPalette.TextPrimary, 40f, BoxAlignment.Left);
+        Label text = ShopLook.IconAndText(title, "buttons/shop", 80f, 64f, UIPalette.TextPrimary);
+        text.SceneObject.AddComponent<UILocalizedText>(t =>
+        {
+            t._label = text;
+            t._text = new LocalizedString(StringShopTitle);
+        });
 
         var gems = UIBuild.RoundedPanel("Gems", panel, new Vector2(0f, 1f), new Vector2(250f, 100f), new Vector2(36f, -44f), ShopLook.CardShade, 50f);
         gems.RectTransform.Pivot = new Vector2(0f, 1f);
@@ -182,17 +193,18 @@ public static partial class HomeSceneBuilder
         float height = 16f + ShopHeadingHeight + cardsHeight + ShopSectionGap;
         anchor = BuildSectionTop(content, section, top, height, out RectTransform box);
 
+        // Rows of cards, centred: each card as wide as the row allows, up to its own width.
         RectTransform cards = UIBuild.Band("Cards", box, 1f, cardsHeight, -(16f + ShopHeadingHeight));
+        RectTransform? row = null;
         for (int i = 0; i < turrets.Count; i++)
         {
-            UIShopItemTurret card = UIShopItemTurretTemplate.Create(turrets[i].Code, cards);
-            int column = i % ShopCardsPerRow, row = i / ShopCardsPerRow;
-            RectTransform rect = RectTransform.Of(card.SceneObject);
-            rect.AnchorMin = new Vector2(column / (float)ShopCardsPerRow, 1f);
-            rect.AnchorMax = new Vector2((column + 1) / (float)ShopCardsPerRow, 1f);
-            rect.Pivot = new Vector2(0.5f, 1f);
-            rect.SizeDelta = new Vector2(-ShopCardGap, cardHeight);
-            rect.AnchoredPosition = new Vector2(0f, -row * (cardHeight + ShopCardGap));
+            if (i % ShopCardsPerRow == 0)
+            {
+                row = UIBuild.Band("Row " + (i / ShopCardsPerRow + 1), cards, 1f, cardHeight, -(i / ShopCardsPerRow) * (cardHeight + ShopCardGap));
+                ShopLook.Row(row, BoxAlignment.Center, ShopCardGap, controlWidth: true);
+            }
+            UIShopItemTurret card = UIShopItemTurretTemplate.Create(turrets[i].Code, row!);
+            ShopLook.Capped(RectTransform.Of(card.SceneObject), 200f, UIShopItemTurretTemplate.Size.X + 80f);
             card.TurretData = turrets[i];
         }
         return height;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.GameItems;
 using Nodeguard.Game.Runtime.UI.Shop;
@@ -158,6 +159,7 @@ public sealed class UIPopupGameOverReward : UIPopup
     private void OnClaimed(int gems)
     {
         Close(null);
+        AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundRewardGems, Transform.Position);
         if (gems > 0) UIPopupHelper.ShowSuccessToast(_eventPopup, Runtime.Localization.Format(_stringReceived, ("gems", gems)));
     }
 

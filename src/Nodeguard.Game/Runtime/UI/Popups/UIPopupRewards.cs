@@ -1,6 +1,7 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.UI.GameItems;
 
 namespace Nodeguard.Game.Runtime.UI.Popups;
@@ -57,6 +58,9 @@ public sealed class UIPopupRewards : UIPopup
     protected override void OnDisabled() => _buttonConfirm.OnClick.Remove(_onConfirmClick!);
 
     protected override void OnShow() => SceneObject.SetActive(true);
+
+    /// <summary>It opens to the chime of gems received rather than the plain popup sound.</summary>
+    protected override void OnPlayOpenAudio() => AudioHelper.PlayAudio(_eventPlayAudio, AudioId.SoundRewardGems, Transform.Position);
 
     protected override void OnClose(Action? callback) => FinishClose(callback);
 

@@ -47,11 +47,31 @@ public sealed class SceneLayoutTests
     [MemberData(nameof(Windows))]
     public void The_loading_screen_keeps_its_parts_on_screen_and_apart(int width, int height) => Check(GameScenes.Loading, LoadingParts, width, height);
 
-    private static void Check(string scene, string[] parts, int width, int height)
+    private static readonly string[] ShopParts =
+    [
+        HomeSceneBuilder.ShopGemsPath,
+        HomeSceneBuilder.ShopPanelPath + "/Panel/Title/Row/Text",
+        HomeSceneBuilder.ShopCloseButtonPath,
+        HomeSceneBuilder.ShopTabsPath,
+        HomeSceneBuilder.ShopViewPath,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_shop_keeps_its_parts_on_screen_and_apart(int width, int height) =>
+        Check(GameScenes.Home, ShopParts, width, height, rig => rig.UI.Click(HomeSceneBuilder.ShopButtonPath));
+
+    private static void Check(string scene, string[] parts, int width, int height, Action<SceneRig>? open = null)
     {
         using var rig = new SceneRig(width: width, height: height);
         rig.Open(scene);
         rig.Step(2);
+        if (open is not null)
+        {
+            rig.StepSeconds(HomeSceneBuilder.EnterFadeSeconds + 0.05);
+            open(rig);
+            rig.Step(2);
+        }
         rig.Runtime.EventSystem.UpdateLayout();
         var screen = new Rect(0f, 0f, width, height);
         var boxes = parts.Select(path => (path, box: Extent(rig, path))).ToArray();

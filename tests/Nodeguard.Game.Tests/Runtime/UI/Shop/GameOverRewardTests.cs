@@ -45,7 +45,7 @@ public sealed class GameOverRewardTests : IDisposable
     {
         Assert.Equal(10, Popup.GemAmount);
         Assert.Equal("10", _rig.UI.Text(RewardPopupRig.GameOverReward + "/" + UIPopupGameOverRewardTemplate.RewardPath + "/Count"));
-        Assert.Equal("30", _rig.UI.Text(TripleClaim + "/Amount/Row/Amount"));
+        Assert.Equal("30", _rig.UI.Text(TripleClaim + "/Amount/Row/Text"));
         Assert.True(_rig.UI.IsInteractable(Claim) && _rig.UI.IsInteractable(TripleClaim));
     }
 
@@ -162,7 +162,7 @@ public sealed class RewardPopupTests : IDisposable
 
         string popup = RewardPopupRig.GameOverReward;
         Assert.Equal("—", _rig.UI.Text(popup + "/" + UIPopupGameOverRewardTemplate.RewardPath + "/Count"));
-        Assert.Equal("—", _rig.UI.Text(popup + "/" + UIPopupGameOverRewardTemplate.TripleClaimPath + "/Amount/Row/Amount"));
+        Assert.Equal("—", _rig.UI.Text(popup + "/" + UIPopupGameOverRewardTemplate.TripleClaimPath + "/Amount/Row/Text"));
         Assert.Equal(2, _rig.Rig.Log.Lines.Count(l => l.Contains("game_over_reward", StringComparison.Ordinal) && !l.StartsWith(ServiceProvider.InvalidProductLogPrefix, StringComparison.Ordinal)));
 
         _rig.UI.Click(popup + "/" + UIPopupGameOverRewardTemplate.ClaimPath);

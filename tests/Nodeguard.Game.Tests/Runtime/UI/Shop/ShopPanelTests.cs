@@ -65,10 +65,12 @@ public sealed class ShopPanelTests : IDisposable
             var expected = collection.ProductTurrets.Where(t => t.Race == race).Select(t => t.Code).ToArray();
             Assert.NotEmpty(expected);
             var cards = _rig.UI.Find(HomeSceneBuilder.ShopSectionPath(ShopSections.Of(race)) + "/Cards").Transform;
-            Assert.Equal(expected, Enumerable.Range(0, cards.ChildCount).Select(i => cards.GetChild(i).SceneObject.Name));
+            var shown = Enumerable.Range(0, cards.ChildCount).SelectMany(r => Enumerable.Range(0, cards.GetChild(r).ChildCount)
+                .Select(i => cards.GetChild(r).GetChild(i).SceneObject.Name));
+            Assert.Equal(expected, shown);
         }
         TurretData first = collection.ProductTurrets[0];
-        Assert.Equal("150", _rig.UI.Text(HomeSceneBuilder.ShopTurretCardPath(first) + "/Price/Row/Amount"));
+        Assert.Equal("150", _rig.UI.Text(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, first) + "/Price/Row/Text"));
         Assert.Empty(_rig.Scene.Log.Lines);
     }
 
@@ -78,7 +80,7 @@ public sealed class ShopPanelTests : IDisposable
         _rig.OpenShop();
         var collection = _rig.Scene.Runtime.Assets.Get<TurretCollection>(nameof(TurretCollection));
         TurretData bought = collection.ProductTurrets[0], other = collection.ProductTurrets[1];
-        var card = _rig.UI.Get<UIShopItemTurret>(HomeSceneBuilder.ShopTurretCardPath(bought));
+        var card = _rig.UI.Get<UIShopItemTurret>(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, bought));
         Assert.False(card.Owned);
 
         // What the turret detail's purchase button raises.
@@ -86,14 +88,14 @@ public sealed class ShopPanelTests : IDisposable
         _rig.Settle();
 
         Assert.True(card.Owned);
-        Assert.False(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(bought) + "/Price"));
-        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(bought) + "/Owned"));
-        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(other) + "/Price"));
+        Assert.False(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, bought) + "/Price"));
+        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, bought) + "/Owned"));
+        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, other) + "/Price"));
         Assert.Equal("10", _rig.UI.Text(HomeSceneBuilder.GemAmountPath));
 
         var asked = new List<string?>();
         _rig.Scene.Runtime.Assets.Get<GameEventString>(ChannelNames.ViewTurretDetail).AddListener(asked.Add);
-        _rig.UI.Click(HomeSceneBuilder.ShopTurretCardPath(other));
+        _rig.UI.Click(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, other));
         Assert.Equal([other.Code], asked);
     }
 }

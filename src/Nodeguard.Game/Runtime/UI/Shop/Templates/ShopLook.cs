@@ -51,24 +51,44 @@ public static class ShopLook
     /// A gem and an amount side by side, centred as a pair in <paramref name="parent"/> however wide the
     /// number is; returns the amount's label.
     /// </summary>
-    public static Label GemAmount(RectTransform parent, float fontSize, Color color)
+    public static Label GemAmount(RectTransform parent, float fontSize, Color color) =>
+        IconAndText(parent, GemSprite, fontSize * 1.25f, fontSize, color);
+
+    /// <summary>An icon and a label side by side, centred as a pair in <paramref name="parent"/>; returns the label.</summary>
+    public static Label IconAndText(RectTransform parent, string sprite, float iconSize, float fontSize, Color color)
     {
         RectTransform row = UIBuild.Fill("Row", parent);
-        row.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
+        Row(row, BoxAlignment.Center, fontSize * 0.25f, controlWidth: false);
+        Icon("Icon", row, new Vector2(0.5f), new Vector2(iconSize), Vector2.Zero, Color.White, sprite);
+        Label text = UIBuild.Label(UIBuild.Rect("Text", row, new Vector2(0.5f), new Vector2(10f, fontSize * 1.3f), Vector2.Zero), fontSize, color, bold: true);
+        text.Overflow = TextOverflow.Overflow;
+        text.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
+        return text;
+    }
+
+    /// <summary>
+    /// Lines up the children of <paramref name="rect"/> in a row; with <paramref name="controlWidth"/> each takes
+    /// its preferred width and gives it up when the row is short (see <see cref="Capped"/>).
+    /// </summary>
+    public static HorizontalLayoutGroup Row(RectTransform rect, BoxAlignment alignment, float spacing, bool controlWidth) =>
+        rect.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
         {
-            g.ChildAlignment = BoxAlignment.Center;
-            g.Spacing = fontSize * 0.2f;
-            g.ControlChildWidth = false;
+            g.ChildAlignment = alignment;
+            g.Spacing = spacing;
+            g.ControlChildWidth = controlWidth;
             g.ControlChildHeight = false;
             g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = false;
         });
-        Icon("Gem", row, new Vector2(0.5f), new Vector2(fontSize * 1.25f), Vector2.Zero, Color.White, GemSprite);
-        Label amount = UIBuild.Label(UIBuild.Rect("Amount", row, new Vector2(0.5f), new Vector2(10f, fontSize * 1.3f), Vector2.Zero), fontSize, color, bold: true);
-        amount.Overflow = TextOverflow.Overflow;
-        amount.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
-        return amount;
-    }
+
+    /// <summary>In a <see cref="Row"/> that sizes its children: as wide as <paramref name="preferred"/>, narrower down to <paramref name="min"/> when short of room.</summary>
+    public static void Capped(RectTransform rect, float min, float preferred) =>
+        rect.SceneObject.AddComponent<LayoutElement>(e =>
+        {
+            e.MinWidth = min;
+            e.PreferredWidth = preferred;
+            e.FlexibleWidth = 0f;
+        });
 
     /// <summary>Light behind a prize: a soft glow and slowly turning rays, neither of which takes a hit.</summary>
     public static (Image Glow, Image Rays) Shine(RectTransform parent, Vector2 position, float size, Color color)

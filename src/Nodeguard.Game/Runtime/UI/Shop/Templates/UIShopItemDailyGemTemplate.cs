@@ -69,12 +69,12 @@ public static class UIShopItemDailyGemTemplate
         Label note = Note(side, "Note", StringNote);
         Label claimedNote = Note(side, "ClaimedNote", StringClaimedNote);
 
-        var claim = UIBuild.RoundedPanel(ClaimPath, side, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero, ShopLook.Gold, 44f);
+        // The button under the words: as wide as they are on a phone, no wider than it needs on a wide window.
+        RectTransform foot = UIBuild.Band("Foot", side, 0f, 120f);
+        ShopLook.Row(foot, BoxAlignment.Left, 0f, controlWidth: true);
+        var claim = UIBuild.RoundedPanel(ClaimPath, foot, new Vector2(0f, 0.5f), new Vector2(10f, 120f), Vector2.Zero, ShopLook.Gold, 44f);
         claim.RaycastTarget = false;
-        claim.RectTransform.AnchorMin = Vector2.Zero;
-        claim.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        claim.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        claim.RectTransform.SizeDelta = new Vector2(0f, 120f);
+        ShopLook.Capped(claim.RectTransform, 200f, 560f);
         var claimIcon = ShopLook.Icon("Icon", claim.RectTransform, new Vector2(0f, 0.5f), new Vector2(68f), new Vector2(36f, 0f), Color.White, "buttons/ad");
         claimIcon.RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label claimCaption = ShopLook.Caption(UIBuild.Fill("Caption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaim, 46f, ShopLook.GoldInk, 28f);

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Numerics;
+using Nodeguard.Engine.Rendering.Animation;
+using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.UI.Loading;
+using Nodeguard.Game.Runtime.UI.Popups.Templates;
+using Nodeguard.Game.Runtime.UI.Shop;
+using Nodeguard.Services.Advertising;
+
+namespace Nodeguard.Desktop.Tests.Flow;
+
+/// <summary>
+/// The shop over the real services on a fresh install: the daily gems are claimed through the house
+/// advertisement and the local backend, once a day, and the balance shows everywhere.
+/// </summary>
+public sealed class ShopFlowTests : IDisposable
+{
+    private const string AdCard = AdOverlayHost.CanvasName + "/Card";
+    private const string Rewards = UIPopupLayer.CanvasName + "/" + UIPopupLayer.PopupContainerName + "/" + UIPopupRewardsTemplate.Name;
+
+    private readonly ComposedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private string DailyState => _game.UI.Get<Animator>(HomeSceneBuilder.DailyGemPath).CurrentState;
+
+    [Fact]
+    public void A_fresh_player_claims_the_daily_gems_once_and_the_balance_shows_everywhere()
+    {
+        _game.StepUntil(() => _game.UI.Alpha(LoadingSceneBuilder.TapPromptPath) > 0.5f, "the tap prompt");
+        _game.UI.ClickAt(new Vector2(540f, 960f));
+        _game.StepUntil(() => _game.Scene == GameScenes.Home && _game.UI.IsHittable(HomeSceneBuilder.ShopButtonPath), "Home");
+        int gems = _game.State.GemAmount;
+        Assert.True(_game.UI.IsActive(HomeSceneBuilder.ShopButtonPath + "/Plate/RedDot"));
+
+        _game.UI.Click(HomeSceneBuilder.GemTagPath);
+        _game.StepUntil(() => DailyState == UIShopItemDailyGem.TriggerAvailable, "the daily card");
+        _game.UI.Click(HomeSceneBuilder.DailyGemPath);
+        _game.StepUntil(() => _game.UI.IsActive(AdCard), "the advertisement");
+        _game.Host.StepSeconds(AdOverlay.RewardedSeconds + 0.2);
+        _game.StepUntil(() => _game.UI.IsActive(Rewards), "the rewards popup");
+        Assert.Equal("20", _game.UI.Text(Rewards + "/" + UIPopupRewardsTemplate.ItemsPath + "/Item 1/Count"));
+        _game.StepUntil(() => DailyState == UIShopItemDailyGem.TriggerClaimed, "the claimed card");
+
+        string balance = (gems + 20).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(gems + 20, _game.State.GemAmount);
+        Assert.Equal(balance, _game.UI.Text(HomeSceneBuilder.ShopGemsPath + "/Amount"));
+        Assert.Equal(balance, _game.UI.Text(HomeSceneBuilder.GemAmountPath));
+        Assert.False(_game.UI.IsActive(HomeSceneBuilder.ShopButtonPath + "/Plate/RedDot"));
+
+        _game.UI.Click(Rewards + "/" + UIPopupRewardsTemplate.ConfirmPath);
+        _game.UI.Click(HomeSceneBuilder.DailyGemPath);
+        _game.Host.Step(30);
+        Assert.False(_game.UI.IsActive(AdCard));
+        Assert.Equal(gems + 20, _game.State.GemAmount);
+        Assert.Empty(_game.Log.Lines);
+    }
+}
