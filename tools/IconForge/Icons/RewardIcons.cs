@@ -10,7 +10,7 @@ public static class RewardIcons
     public static IEnumerable<IconDefinition> All()
     {
         yield return new("items/gem-pile", 128, GemPile);
-        yield return new("effects/rays", 256, Rays);
+        yield return new("effects/rays", 128, Rays);
     }
 
     /// <summary>Three gems, two behind and one big in front, with sparkles: "a lot of gems".</summary>
