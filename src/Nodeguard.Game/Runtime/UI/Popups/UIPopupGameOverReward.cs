@@ -16,9 +16,10 @@ namespace Nodeguard.Game.Runtime.UI.Popups;
 /// </summary>
 /// <remarks>
 /// <para>
-/// The reward is paid at most once a showing: the first tap on either button disables both, and no
-/// second purchase is sent however the buttons are tapped. An advertisement closed early, or one that
-/// fails, gives both buttons back (a failure with its message in a toast), since nothing was paid.
+/// The reward is paid at most once on a result screen: the first tap on either button disables both,
+/// and the popup sends one purchase in its life however the buttons are tapped or an advertisement
+/// answers. An advertisement closed early, or one that fails, gives both buttons back (a failure with its
+/// message in a toast), since nothing was paid.
 /// </para>
 /// <para>
 /// The result screen is never held up: the popup closes when the purchase succeeds, and also when it

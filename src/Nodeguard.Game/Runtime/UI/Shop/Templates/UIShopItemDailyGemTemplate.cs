@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
@@ -128,7 +129,7 @@ public static class UIShopItemDailyGemTemplate
 
     private static Label Note(RectTransform side, string name, string key)
     {
-        Label note = UIBuild.LocalizedLabel(UIBuild.Band(name, side, 1f, 120f, -172f), new Nodeguard.Engine.Localization.LocalizedString(key), 34f,
+        Label note = UIBuild.LocalizedLabel(UIBuild.Band(name, side, 1f, 100f, -170f), new LocalizedString(key), 34f,
             UIPalette.TextSecondary, BoxAlignment.TopLeft);
         note.Wrapping = true;
         note.AutoSize = true;
