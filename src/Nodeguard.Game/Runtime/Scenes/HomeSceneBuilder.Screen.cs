@@ -166,6 +166,10 @@ public static partial class HomeSceneBuilder
         gems.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var gem = UIBuild.Image("Icon", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(92f), new Vector2(22f, 0f), Color.White, "items/gem");
         gem.RaycastTarget = false;
+        // The plus on the gem says the tag is a way to the shop.
+        var plus = UIBuild.Image("Plus", gem.RectTransform, new Vector2(1f, 0f), new Vector2(42f), new Vector2(4f, 2f), UIPalette.Success, UISprites.Circle);
+        plus.RaycastTarget = false;
+        UIBuild.Image("Icon", plus.RectTransform, new Vector2(0.5f), new Vector2(28f), Vector2.Zero, Color.White, "buttons/plus").RaycastTarget = false;
         Label amount = UIBuild.Label(UIBuild.Rect("Amount", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(140f, 80f), new Vector2(124f, 0f)),
             48f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         // A tap on the balance opens the shop at its gems.
