@@ -12,7 +12,6 @@ public static partial class IconCatalog
         var icons = new List<IconDefinition>();
         icons.AddRange(ResourceIcons.All());
         icons.AddRange(ItemIcons.All());
-        icons.AddRange(RewardIcons.All());
         icons.AddRange(RaceIcons.All());
         icons.AddRange(RankIcons.All());
         icons.AddRange(BossIcons.All());

@@ -21,8 +21,6 @@ public static class ShopLook
     public static readonly Color Claimed = new(0.36f, 0.4f, 0.47f);
 
     public const string GemSprite = "items/gem";
-    public const string GemPileSprite = "items/gem-pile";
-    public const string RaysSprite = "effects/rays";
 
     /// <summary>A sprite shown whole that takes no hits: icons beside captions and on plates.</summary>
     public static Image Icon(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string sprite)
@@ -90,14 +88,41 @@ public static class ShopLook
             e.FlexibleWidth = 0f;
         });
 
-    /// <summary>Light behind a prize: a soft glow and slowly turning rays, neither of which takes a hit.</summary>
-    public static (Image Glow, Image Rays) Shine(RectTransform parent, Vector2 position, float size, Color color)
+    /// <summary>
+    /// Light behind a prize: a soft glow and slowly turning beams (soft dots drawn long and thin, so they
+    /// cost the sprite atlas nothing), none of which takes a hit. Returns the glow and the beams' holder.
+    /// </summary>
+    public static (Image Glow, RectTransform Rays) Shine(RectTransform parent, Vector2 position, float size, Color color)
     {
         var glow = UIBuild.Image("Glow", parent, new Vector2(0.5f), new Vector2(size), position, color.WithAlpha(0.45f), UISprites.SoftDot);
         glow.RaycastTarget = false;
-        var rays = UIBuild.Image("Rays", parent, new Vector2(0.5f), new Vector2(size * 1.15f), position, color.WithAlpha(0.28f), RaysSprite);
-        rays.RaycastTarget = false;
+        RectTransform rays = UIBuild.Rect("Rays", parent, new Vector2(0.5f), new Vector2(size), position);
+        for (int i = 0; i < BeamCount; i++)
+        {
+            var beam = UIBuild.Image("Beam " + (i + 1), rays, new Vector2(0.5f), new Vector2(size * 1.2f, size * 0.085f), Vector2.Zero,
+                color.WithAlpha(0.55f), UISprites.SoftDot);
+            beam.RaycastTarget = false;
+            beam.RectTransform.Rotation = i * 180f / BeamCount;
+        }
         rays.SceneObject.AddComponent<UISpinner>(s => s._degreesPerSecond = 18f);
         return (glow, rays);
+    }
+
+    /// <summary>Beams through the centre; each shines both ways.</summary>
+    public const int BeamCount = 6;
+
+    /// <summary>
+    /// A heap of three gems, two behind and one in front, drawn from the gem icon; returns them so a look
+    /// can dim them.
+    /// </summary>
+    public static Image[] GemPile(RectTransform parent, Vector2 position, float size)
+    {
+        RectTransform pile = UIBuild.Rect("Gems", parent, new Vector2(0.5f), new Vector2(size), position);
+        return
+        [
+            Icon("Left", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(-size * 0.24f, size * 0.08f), Color.White, GemSprite),
+            Icon("Right", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(size * 0.24f, size * 0.08f), Color.White, GemSprite),
+            Icon("Front", pile, new Vector2(0.5f), new Vector2(size * 0.74f), new Vector2(0f, -size * 0.1f), Color.White, GemSprite),
+        ];
     }
 }

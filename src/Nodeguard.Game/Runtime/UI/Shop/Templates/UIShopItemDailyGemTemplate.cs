@@ -55,7 +55,7 @@ public static class UIShopItemDailyGemTemplate
         art.RectTransform.Pivot = new Vector2(0f, 0.5f);
         art.SceneObject.AddComponent<RectMask>();
         var (glow, rays) = ShopLook.Shine(art.RectTransform, new Vector2(0f, 10f), 380f, ShopLook.Gold);
-        var gems = ShopLook.Icon("Gems", art.RectTransform, new Vector2(0.5f), new Vector2(250f), new Vector2(0f, 6f), Color.White, ShopLook.GemPileSprite);
+        Image[] gems = ShopLook.GemPile(art.RectTransform, new Vector2(0f, 6f), 250f);
         var ribbon = UIBuild.RoundedPanel("Ribbon", rect, new Vector2(0f, 1f), new Vector2(170f, 60f), new Vector2(6f, -6f), ShopLook.Gold, 30f);
         ribbon.RaycastTarget = false;
         ribbon.RectTransform.Pivot = new Vector2(0f, 1f);
@@ -105,11 +105,11 @@ public static class UIShopItemDailyGemTemplate
                 .AddColor(available, claimedCaption, Color.Clear).AddColor(claimed, claimedCaption, UIPalette.TextPrimary)
                 .AddColor(available, note, UIPalette.TextSecondary).AddColor(claimed, note, Color.Clear)
                 .AddColor(available, claimedNote, Color.Clear).AddColor(claimed, claimedNote, UIPalette.TextSecondary)
-                .AddColor(available, gems, Color.White).AddColor(claimed, gems, new Color(0.5f, 0.5f, 0.56f))
                 .AddColor(available, glow, glow.Color).AddColor(claimed, glow, Color.White.WithAlpha(0.08f))
-                .AddColor(available, rays, rays.Color).AddColor(claimed, rays, Color.Clear)
+                .AddActive(available, rays.SceneObject, true).AddActive(claimed, rays.SceneObject, false)
                 .AddColor(available, amount, ShopLook.Gem).AddColor(claimed, amount, UIPalette.TextSecondary)
                 .AddColor(available, ribbon, ShopLook.Gold).AddColor(claimed, ribbon, ShopLook.Claimed);
+            foreach (Image gem in gems) l.AddColor(available, gem, Color.White).AddColor(claimed, gem, new Color(0.5f, 0.5f, 0.56f));
         });
         return obj.AddComponent<UIShopItemDailyGem>(c =>
         {
