@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nodeguard.Engine.Rendering.Animation;
+using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Loading;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
@@ -53,6 +54,46 @@ public sealed class ShopFlowTests : IDisposable
         _game.Host.Step(30);
         Assert.False(_game.UI.IsActive(AdCard));
         Assert.Equal(gems + 20, _game.State.GemAmount);
+        Assert.Empty(_game.Log.Lines);
+    }
+}
+
+/// <summary>The game-over reward over the real services: a long battle's report pays its gems once, and Home shows them.</summary>
+public sealed class GameOverRewardFlowTests : IDisposable
+{
+    private const string Reward = UIPopupLayer.CanvasName + "/" + UIPopupLayer.PopupContainerName + "/" + UIPopupGameOverRewardTemplate.Name;
+    private const string AdCard = AdOverlayHost.CanvasName + "/Card";
+
+    private readonly ComposedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_long_battles_report_pays_its_reward_once_and_goes_on_to_the_interstitial()
+    {
+        _game.StepUntil(() => _game.UI.Alpha(LoadingSceneBuilder.TapPromptPath) > 0.5f, "the tap prompt");
+        _game.UI.ClickAt(new Vector2(540f, 960f));
+        _game.StepUntil(() => _game.Scene == GameScenes.Home && _game.UI.IsHittable(HomeSceneBuilder.StartButtonPath), "Home");
+        int gems = _game.State.GemAmount;
+
+        var battle = _game.Runtime.Assets.Get<GameManager>(nameof(GameManager));
+        battle.Initialize();
+        battle.Wave = battle.GameConfig.GameOverRewardWaveThreshold + 1;
+        _game.Runtime.Scenes.LoadScene(GameScenes.Result);
+        string claim = Reward + "/" + UIPopupGameOverRewardTemplate.ClaimPath;
+        _game.StepUntil(() => _game.UI.Exists(claim) && _game.UI.IsHittable(claim), "the game-over reward");
+
+        _game.UI.Click(claim);
+        _game.UI.Click(claim);
+        _game.StepUntil(() => _game.UI.IsActive(AdCard), "the interstitial after the reward");
+        Assert.False(_game.UI.IsActive(Reward));
+        _game.StepUntil(() => _game.State.GemAmount == gems + 10, "the refreshed balance");
+
+        _game.Host.StepSeconds(AdOverlay.InterstitialCloseSeconds + 0.2);
+        _game.UI.Click(AdCard + "/Panel/Close");
+        _game.Runtime.Scenes.LoadScene(GameScenes.Home);
+        _game.StepUntil(() => _game.Scene == GameScenes.Home && _game.UI.IsHittable(HomeSceneBuilder.StartButtonPath), "Home again");
+        Assert.Equal((gems + 10).ToString(CultureInfo.InvariantCulture), _game.UI.Text(HomeSceneBuilder.GemAmountPath));
         Assert.Empty(_game.Log.Lines);
     }
 }

@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Runtime.UI.GameItems;
 using Nodeguard.Game.Runtime.UI.Leaderboard;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
@@ -28,9 +29,9 @@ namespace Nodeguard.Game.Runtime.Scenes;
 /// whose end hands over to the popup chain; the scene's audio manager and popup layer sit beside it.
 /// </summary>
 /// <remarks>
-/// The chain's reward and new-record popups, and the ranking, join the scene by adding their template to
-/// <see cref="Popups"/>: the panel offers each step, and shows the ranking button, only when the scene
-/// has its popup.
+/// The chain's new record and the ranking are in <see cref="Popups"/>, its game-over reward in
+/// <see cref="ChainPopups"/>: the panel offers each step, and shows the ranking button, only when the
+/// scene has its popup. Tests build the scene with stand-ins for the chain's popups instead.
 /// </remarks>
 public static class ResultSceneBuilder
 {
@@ -63,7 +64,7 @@ public static class ResultSceneBuilder
     private static readonly AnimatorController Clips = UILookControllers.CreateClips("Result",
         new UILookClip(StateOpen, OpenSeconds, StateShown), new UILookClip(StateShown, 0f));
 
-    public static void Build(EngineRuntime rt) => Build(rt, []);
+    public static void Build(EngineRuntime rt) => Build(rt, ChainPopups(rt));
 
     /// <summary>The scene with <paramref name="morePopups"/> in its popup table besides its own, in place of its own of the same type.</summary>
     public static void Build(EngineRuntime rt, IEnumerable<UIPopupEntry> morePopups)
@@ -112,6 +113,15 @@ public static class ResultSceneBuilder
     /// </summary>
     public static IEnumerable<UIPopupEntry> Popups(EngineRuntime rt, GameEventCustom playAudio) =>
         UIPopupLayer.GeneralPopups(playAudio).Append(LeaderboardPopups.Leaderboard(rt)).Append(LeaderboardPopups.NewRecord(rt));
+
+    /// <summary>The chain's game-over reward: the shipped scene carries it; a test may build the scene without it.</summary>
+    public static IEnumerable<UIPopupEntry> ChainPopups(EngineRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var playAudio = rt.Assets.Get<GameEventCustom>(ChannelNames.PlayAudio);
+        yield return new UIPopupEntry(PopupType.GameOverReward,
+            UIPopupGameOverRewardTemplate.Create(playAudio, rt.Assets.Get<GameItemCollection>(GameItemCollection.DefaultAssetName)));
+    }
 
     /// <summary>The report's parts, built from the top down, and the opening clip that brings them in.</summary>
     private sealed class ReportParts

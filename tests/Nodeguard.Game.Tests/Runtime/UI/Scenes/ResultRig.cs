@@ -20,7 +20,8 @@ namespace Nodeguard.Game.Tests.Runtime.UI.Scenes;
 /// The shipped "Result" scene over a copy of the content, after a battle that <c>battle</c> describes on the
 /// game-state asset. With <c>chainPopups</c> the scene also carries stand-ins for the popups of its chain
 /// (the game-over reward and the new record) that write their showing into <see cref="Chain"/>, where every
-/// call to the services lands too. Stand-in "Game" and "Home" scenes stand behind the buttons.
+/// call to the services lands too; without, it carries none of the chain's popups. Stand-in "Game" and
+/// "Home" scenes stand behind the buttons.
 /// </summary>
 internal sealed class ResultRig : IDisposable
 {
@@ -43,6 +44,7 @@ internal sealed class ResultRig : IDisposable
             rt.Scenes.Register(GameScenes.Result, s => ResultSceneBuilder.Build(s,
                 [StandInPopup.Entry(PopupType.GameOverReward, playAudio, Chain), StandInPopup.Entry(PopupType.NewRecord, playAudio, Chain)]));
         }
+        else rt.Scenes.Register(GameScenes.Result, s => ResultSceneBuilder.Build(s, []));
         Services = ServiceStandIns.Compose(rt, Chain);
         Manager = rt.Assets.Get<GameManager>(nameof(GameManager));
         Manager.Initialize();
