@@ -144,7 +144,7 @@ public static partial class HomeSceneBuilder
 
         var gems = UIBuild.RoundedPanel("Gems", panel, new Vector2(0f, 1f), new Vector2(250f, 100f), new Vector2(36f, -44f), ShopLook.CardShade, 50f);
         gems.RectTransform.Pivot = new Vector2(0f, 1f);
-        ShopLook.Icon("Icon", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(72f), new Vector2(16f, 0f), Color.White, ShopLook.GemSprite).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UIBuild.Icon("Icon", gems.RectTransform, new Vector2(0f, 0.5f), new Vector2(72f), new Vector2(16f, 0f), Color.White, ShopLook.GemSprite).RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label amount = UIBuild.Label(UIBuild.Fill("Amount", gems.RectTransform, new Padding(98f, 18f, 8f, 8f)), 44f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
         ShopLook.Fitted(amount, 28f);
         gems.SceneObject.AddComponent<UICurrencyTag>(t =>
@@ -155,8 +155,8 @@ public static partial class HomeSceneBuilder
             t._eventInventoryChanged = rt.Assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
         });
 
-        close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-36f, -40f), "buttons/close", UIPalette.SurfaceRaised);
-        close.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
+        close = UIBuild.IconButton("Close", panel, new Vector2(1f, 1f), 110f, new Vector2(-36f, -40f), "buttons/close", UIPalette.SurfaceRaised, UISprites.Circle);
+        UIKeyShortcut.Add(close);
     }
 
     /// <summary>A section's top: a thin anchor (what its tab measures) and its heading with an icon.</summary>
@@ -165,7 +165,7 @@ public static partial class HomeSceneBuilder
         box = UIBuild.Band(section.Key, content, 1f, height, -top, 28f, 28f);
         RectTransform anchor = UIBuild.Rect("Anchor", box, new Vector2(0.5f, 1f), new Vector2(10f, 2f), Vector2.Zero);
         RectTransform heading = UIBuild.Band("Heading", box, 1f, ShopHeadingHeight, -8f);
-        ShopLook.Icon("Icon", heading, new Vector2(0f, 0.5f), new Vector2(64f), Vector2.Zero, Color.White, section.Icon).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UIBuild.Icon("Icon", heading, new Vector2(0f, 0.5f), new Vector2(64f), Vector2.Zero, Color.White, section.Icon).RectTransform.Pivot = new Vector2(0f, 0.5f);
         ShopLook.Caption(UIBuild.Fill("Text", heading, new Padding(84f, 0f, 0f, 0f)), "shop.section." + section.Key, 46f, UIPalette.TextPrimary, 30f, BoxAlignment.Left);
         return anchor;
     }
@@ -224,7 +224,7 @@ public static partial class HomeSceneBuilder
         cell.AnchoredPosition = Vector2.Zero;
         var obj = plate.SceneObject;
         obj.AddComponent<Button>(b => b.TargetGraphic = plate);
-        ShopLook.Icon("Icon", cell, new Vector2(0.5f, 1f), new Vector2(56f), new Vector2(0f, -14f), Color.White, section.Icon).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        UIBuild.Icon("Icon", cell, new Vector2(0.5f, 1f), new Vector2(56f), new Vector2(0f, -14f), Color.White, section.Icon).RectTransform.Pivot = new Vector2(0.5f, 1f);
         Label caption = ShopLook.Caption(UIBuild.Band("Caption", cell, 0f, 48f, 10f, 8f, 8f), "shop.tab." + section.Key, 30f, UIPalette.TextSecondary, 20f);
         var animator = obj.AddComponent<Animator>(a =>
         {

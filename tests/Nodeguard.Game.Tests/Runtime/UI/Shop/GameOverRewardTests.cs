@@ -1,3 +1,5 @@
+using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Runtime.UI.GameItems;
@@ -195,6 +197,17 @@ public sealed class RewardPopupTests : IDisposable
             Enumerable.Range(0, row.ChildCount).Select(i => _rig.UI.Text(row.GetChild(i).SceneObject.Path + "/Count")));
 
         _rig.UI.Click(RewardPopupRig.Rewards + "/" + UIPopupRewardsTemplate.ConfirmPath);
+        Assert.False(_rig.UI.IsActive(RewardPopupRig.Rewards));
+    }
+
+    [Theory]
+    [InlineData(TextKey.Enter)]
+    [InlineData(TextKey.Escape)]
+    public void The_rewards_popup_opens_to_the_gems_chime_and_a_key_collects_it(TextKey key)
+    {
+        _rig.Show(PopupType.Rewards, new RewardsData([new RewardItem(GameItemType.Gem, 20)]));
+        Assert.Equal(AudioId.SoundRewardGems, _rig.Rig.Sounds[^1]);
+        _rig.UI.PressKey(key);
         Assert.False(_rig.UI.IsActive(RewardPopupRig.Rewards));
     }
 }

@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Input;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
@@ -53,6 +54,17 @@ public sealed class ShopPanelTests : IDisposable
         _rig.UI.Click(HomeSceneBuilder.ShopCloseButtonPath);
         Assert.Equal(nameof(AudioId.SoundPanelClose), _heard[^1]);
         Assert.True(_rig.UI.IsHittable(HomeSceneBuilder.StartButtonPath));
+    }
+
+    [Fact]
+    public void Escape_closes_the_shop_and_a_second_one_does_nothing_more()
+    {
+        _rig.OpenShop();
+        _rig.UI.PressKey(TextKey.Escape);
+        Assert.False(_rig.UI.IsActive(HomeSceneBuilder.ShopPanelPath));
+        _heard.Clear();
+        _rig.UI.PressKey(TextKey.Escape);
+        Assert.Empty(_heard);
     }
 
     [Fact]

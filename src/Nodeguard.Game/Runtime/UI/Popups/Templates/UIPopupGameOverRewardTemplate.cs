@@ -56,7 +56,7 @@ public static class UIPopupGameOverRewardTemplate
         var tripleSize = new Vector2(680f, 150f);
         var triple = UIBuild.RoundedPanel("TripleClaim", body, new Vector2(0.5f, 0f), tripleSize, new Vector2(0f, 200f), ShopLook.Gold, 56f);
         Button tripleButton = triple.SceneObject.AddComponent<Button>(b => b.TargetGraphic = triple);
-        ShopLook.Icon("Icon", triple.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(34f, 0f), Color.White, "buttons/ad").RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UIBuild.Icon("Icon", triple.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(34f, 0f), Color.White, "buttons/ad").RectTransform.Pivot = new Vector2(0f, 0.5f);
         ShopLook.Caption(UIBuild.Fill("Caption", triple.RectTransform, new Padding(128f, 220f, 8f, 8f)), StringTripleClaim, 46f, ShopLook.GoldInk, 26f, BoxAlignment.Left);
         var amountPlate = UIBuild.RoundedPanel("Amount", triple.RectTransform, new Vector2(1f, 0.5f), new Vector2(190f, 96f), new Vector2(-26f, 0f), ShopLook.GoldInk.WithAlpha(0.85f), 48f);
         amountPlate.RaycastTarget = false;

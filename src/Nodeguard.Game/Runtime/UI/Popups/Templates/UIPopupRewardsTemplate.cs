@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nodeguard.Engine.Input;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
@@ -46,6 +47,8 @@ public static class UIPopupRewardsTemplate
             var confirm = UIBuild.TextButton("Confirm", body, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 60f),
                 new LocalizedString(StringConfirm), ShopLook.Gold, ShopLook.GoldInk);
             Round(confirm);
+            UIKeyShortcut.Add(confirm);
+            UIKeyShortcut.Add(confirm, TextKey.Enter);
             root.SceneObject.AddComponent<UIPopupRewards>(p =>
             {
                 p._popupType = PopupType.Rewards;

@@ -22,15 +22,6 @@ public static class ShopLook
 
     public const string GemSprite = "items/gem";
 
-    /// <summary>A sprite shown whole that takes no hits: icons beside captions and on plates.</summary>
-    public static Image Icon(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string sprite)
-    {
-        var icon = UIBuild.Image(name, parent, anchor, size, position, color, sprite);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        return icon;
-    }
-
     /// <summary>A label that shrinks a long translation to fit its box on one line, down to <paramref name="min"/>.</summary>
     public static Label Fitted(Label label, float min)
     {
@@ -58,7 +49,7 @@ public static class ShopLook
         // The row sizes both from what they ask for, so a number that changes later re-centres the pair.
         RectTransform row = UIBuild.Fill("Row", parent);
         Row(row, BoxAlignment.Center, fontSize * 0.3f, controlWidth: true);
-        var icon = Icon("Icon", row, new Vector2(0.5f), new Vector2(iconSize), Vector2.Zero, Color.White, sprite);
+        var icon = UIBuild.Icon("Icon", row, new Vector2(0.5f), new Vector2(iconSize), Vector2.Zero, Color.White, sprite);
         Capped(icon.RectTransform, iconSize, iconSize);
         Label text = UIBuild.Label(UIBuild.Rect("Text", row, new Vector2(0.5f), new Vector2(10f, fontSize * 1.3f), Vector2.Zero), fontSize, color, bold: true);
         text.Overflow = TextOverflow.Overflow;
@@ -121,9 +112,9 @@ public static class ShopLook
         RectTransform pile = UIBuild.Rect("Gems", parent, new Vector2(0.5f), new Vector2(size), position);
         return
         [
-            Icon("Left", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(-size * 0.24f, size * 0.08f), Color.White, GemSprite),
-            Icon("Right", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(size * 0.24f, size * 0.08f), Color.White, GemSprite),
-            Icon("Front", pile, new Vector2(0.5f), new Vector2(size * 0.74f), new Vector2(0f, -size * 0.1f), Color.White, GemSprite),
+            UIBuild.Icon("Left", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(-size * 0.24f, size * 0.08f), Color.White, GemSprite),
+            UIBuild.Icon("Right", pile, new Vector2(0.5f), new Vector2(size * 0.56f), new Vector2(size * 0.24f, size * 0.08f), Color.White, GemSprite),
+            UIBuild.Icon("Front", pile, new Vector2(0.5f), new Vector2(size * 0.74f), new Vector2(0f, -size * 0.1f), Color.White, GemSprite),
         ];
     }
 }

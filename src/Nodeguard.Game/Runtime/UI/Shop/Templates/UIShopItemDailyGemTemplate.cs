@@ -65,7 +65,7 @@ public static class UIShopItemDailyGemTemplate
         RectTransform side = UIBuild.Fill("Side", rect, new Padding(380f, 36f, 36f, 36f));
         ShopLook.Caption(UIBuild.Band("Title", side, 1f, 64f), StringTitle, 52f, UIPalette.TextPrimary, 32f, BoxAlignment.Left);
         RectTransform amountRow = UIBuild.Band("Amount", side, 1f, 92f, -70f);
-        ShopLook.Icon("Gem", amountRow, new Vector2(0f, 0.5f), new Vector2(76f), Vector2.Zero, Color.White, ShopLook.GemSprite).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        UIBuild.Icon("Gem", amountRow, new Vector2(0f, 0.5f), new Vector2(76f), Vector2.Zero, Color.White, ShopLook.GemSprite).RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label amount = UIBuild.Label(UIBuild.Fill("Value", amountRow, new Padding(92f, 0f, 0f, 0f)), 76f, ShopLook.Gem, BoxAlignment.Left, bold: true);
         Label note = Note(side, "Note", StringNote);
         Label claimedNote = Note(side, "ClaimedNote", StringClaimedNote);
@@ -76,7 +76,7 @@ public static class UIShopItemDailyGemTemplate
         var claim = UIBuild.RoundedPanel(ClaimPath, foot, new Vector2(0f, 0.5f), new Vector2(10f, 120f), Vector2.Zero, ShopLook.Gold, 44f);
         claim.RaycastTarget = false;
         ShopLook.Capped(claim.RectTransform, 200f, 560f);
-        var claimIcon = ShopLook.Icon("Icon", claim.RectTransform, new Vector2(0f, 0.5f), new Vector2(68f), new Vector2(36f, 0f), Color.White, "buttons/ad");
+        var claimIcon = UIBuild.Icon("Icon", claim.RectTransform, new Vector2(0f, 0.5f), new Vector2(68f), new Vector2(36f, 0f), Color.White, "buttons/ad");
         claimIcon.RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label claimCaption = ShopLook.Caption(UIBuild.Fill("Caption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaim, 46f, ShopLook.GoldInk, 28f);
         Label claimedCaption = ShopLook.Caption(UIBuild.Fill("ClaimedCaption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaimed, 46f, UIPalette.TextPrimary, 28f);

@@ -70,8 +70,8 @@ public static class UIShopItemTurretTemplate
         art.RectTransform.AnchoredPosition = new Vector2(0f, -16f);
         var glow = UIBuild.Image("Glow", art.RectTransform, new Vector2(0.5f), new Vector2(300f), Vector2.Zero, Color.White.WithAlpha(0.5f), UISprites.SoftDot);
         glow.RaycastTarget = false;
-        var thumb = ShopLook.Icon("Thumb", art.RectTransform, new Vector2(0.5f), new Vector2(200f), Vector2.Zero, Color.White, "races/cube");
-        ShopLook.Icon("Badge", art.RectTransform, new Vector2(0f, 1f), new Vector2(84f), new Vector2(12f, -12f), Color.White, "ranks/ss").RectTransform.Pivot = new Vector2(0f, 1f);
+        var thumb = UIBuild.Icon("Thumb", art.RectTransform, new Vector2(0.5f), new Vector2(200f), Vector2.Zero, Color.White, "races/cube");
+        UIBuild.Icon("Badge", art.RectTransform, new Vector2(0f, 1f), new Vector2(84f), new Vector2(12f, -12f), Color.White, "ranks/ss").RectTransform.Pivot = new Vector2(0f, 1f);
         var rankPlate = UIBuild.RoundedPanel("Rank", art.RectTransform, new Vector2(1f, 0f), new Vector2(150f, 50f), new Vector2(-12f, 12f), UIPalette.Backdrop, 25f);
         rankPlate.RaycastTarget = false;
         rankPlate.RectTransform.Pivot = new Vector2(1f, 0f);
@@ -88,7 +88,7 @@ public static class UIShopItemTurretTemplate
         Label amount = ShopLook.GemAmount(price.RectTransform, 40f, UIPalette.TextPrimary);
         var owned = UIBuild.RoundedPanel("Owned", root, new Vector2(0.5f, 0f), new Vector2(Size.X - 48f, 68f), new Vector2(0f, 18f), ShopLook.Owned, 34f);
         owned.RaycastTarget = false;
-        ShopLook.Icon("Check", owned.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(34f, 0f), UIPalette.TextPrimary, "buttons/check")
+        UIBuild.Icon("Check", owned.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(34f, 0f), UIPalette.TextPrimary, "buttons/check")
             .RectTransform.Pivot = new Vector2(0f, 0.5f);
         ShopLook.Caption(UIBuild.Fill("Caption", owned.RectTransform, new Padding(84f, 24f, 6f, 6f)), StringOwned, 36f, UIPalette.TextPrimary, 24f);
 
