@@ -3,6 +3,7 @@ using System.Numerics;
 using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.UI.Leaderboard.Templates;
 using Nodeguard.Game.Runtime.UI.Loading;
 using Nodeguard.Game.Runtime.UI.Popups.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
@@ -58,18 +59,18 @@ public sealed class ShopFlowTests : IDisposable
     }
 }
 
-/// <summary>The game-over reward over the real services: a long battle's report pays its gems once, and Home shows them.</summary>
+/// <summary>The game-over reward over the real services: a long battle's report pays its gems once, goes on, and Home shows them.</summary>
 public sealed class GameOverRewardFlowTests : IDisposable
 {
     private const string Reward = UIPopupLayer.CanvasName + "/" + UIPopupLayer.PopupContainerName + "/" + UIPopupGameOverRewardTemplate.Name;
-    private const string AdCard = AdOverlayHost.CanvasName + "/Card";
+    private const string NewRecord = UIPopupLayer.CanvasName + "/" + UIPopupLayer.PopupContainerName + "/" + UIPopupNewRecordTemplate.Name;
 
     private readonly ComposedGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_long_battles_report_pays_its_reward_once_and_goes_on_to_the_interstitial()
+    public void A_long_battles_report_pays_its_reward_once_and_goes_on_to_the_next_step()
     {
         _game.StepUntil(() => _game.UI.Alpha(LoadingSceneBuilder.TapPromptPath) > 0.5f, "the tap prompt");
         _game.UI.ClickAt(new Vector2(540f, 960f));
@@ -85,12 +86,13 @@ public sealed class GameOverRewardFlowTests : IDisposable
 
         _game.UI.Click(claim);
         _game.UI.Click(claim);
-        _game.StepUntil(() => _game.UI.IsActive(AdCard), "the interstitial after the reward");
+        // The first record of a fresh player comes next in the report's chain.
+        _game.StepUntil(() => _game.UI.IsActive(NewRecord), "the new record after the reward");
         Assert.False(_game.UI.IsActive(Reward));
         _game.StepUntil(() => _game.State.GemAmount == gems + 10, "the refreshed balance");
+        _game.Host.Step(30);
+        Assert.Equal(gems + 10, _game.State.GemAmount);
 
-        _game.Host.StepSeconds(AdOverlay.InterstitialCloseSeconds + 0.2);
-        _game.UI.Click(AdCard + "/Panel/Close");
         _game.Runtime.Scenes.LoadScene(GameScenes.Home);
         _game.StepUntil(() => _game.Scene == GameScenes.Home && _game.UI.IsHittable(HomeSceneBuilder.StartButtonPath), "Home again");
         Assert.Equal((gems + 10).ToString(CultureInfo.InvariantCulture), _game.UI.Text(HomeSceneBuilder.GemAmountPath));
