@@ -72,7 +72,7 @@ public static partial class HomeSceneBuilder
         return ShopSectionPath(ShopSections.Of(turret.Race)) + "/Cards/Row " + (index / ShopCardsPerRow + 1) + "/" + turret.Code;
     }
 
-    private static UIPanelShop BuildShop(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups)
+    private static UIPanelShop BuildShop(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups, MissingProductLog missingProducts)
     {
         var tabSelected = rt.Assets.Get<GameEventInt>(ChannelNames.ShopTabSelected);
         var selectTab = rt.Assets.Get<GameEventInt>(ChannelNames.ShopSelectTab);
@@ -106,7 +106,7 @@ public static partial class HomeSceneBuilder
         {
             ShopPageSection section = ShopPageSections[i];
             last = section.Race is { } race
-                ? BuildTurretSection(rt, content, section, race, top, out anchors[i])
+                ? BuildTurretSection(rt, content, section, race, top, missingProducts, out anchors[i])
                 : BuildBonusSection(content, section, top, popups, playAudio, out anchors[i]);
             top += last;
         }
@@ -182,13 +182,13 @@ public static partial class HomeSceneBuilder
 
     /// <summary>The race's purchasable turrets, in the collection's order, <see cref="ShopCardsPerRow"/> to a row.</summary>
     private static float BuildTurretSection(EngineRuntime rt, RectTransform content, ShopPageSection section, TurretRace race, float top,
-        out RectTransform anchor)
+        MissingProductLog missingProducts, out RectTransform anchor)
     {
         var turrets = new List<TurretData>();
         foreach (TurretData data in rt.Assets.Get<TurretCollection>(nameof(TurretCollection)).ProductTurrets)
             if (data.Race == race) turrets.Add(data);
         int rows = Math.Max(1, (turrets.Count + ShopCardsPerRow - 1) / ShopCardsPerRow);
-        float cardHeight = UIShopItemTurretTemplate.Size.Y;
+        float cardHeight = UIShopTurretCardTemplate.Size.Y;
         float cardsHeight = rows * cardHeight + (rows - 1) * ShopCardGap;
         float height = 16f + ShopHeadingHeight + cardsHeight + ShopSectionGap;
         anchor = BuildSectionTop(content, section, top, height, out RectTransform box);
@@ -203,8 +203,8 @@ public static partial class HomeSceneBuilder
                 row = UIBuild.Band("Row " + (i / ShopCardsPerRow + 1), cards, 1f, cardHeight, -(i / ShopCardsPerRow) * (cardHeight + ShopCardGap));
                 ShopLook.Row(row, BoxAlignment.Center, ShopCardGap, controlWidth: true);
             }
-            UIShopItemTurret card = UIShopItemTurretTemplate.Create(turrets[i].Code, row!);
-            ShopLook.Capped(RectTransform.Of(card.SceneObject), 200f, UIShopItemTurretTemplate.Size.X + 80f);
+            UIShopItemTurret card = UIShopTurretCardTemplate.Create(turrets[i].Code, row!, missingProducts);
+            ShopLook.Capped(RectTransform.Of(card.SceneObject), 200f, UIShopTurretCardTemplate.Size.X + 80f);
             card.TurretData = turrets[i];
         }
         return height;

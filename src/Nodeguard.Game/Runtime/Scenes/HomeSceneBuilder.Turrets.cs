@@ -2,6 +2,7 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.UI.Popups;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
+using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Runtime.Scenes;
@@ -18,11 +19,12 @@ public static partial class HomeSceneBuilder
     public const string TurretsButtonSprite = "turrets/cb-ss-1";
 
     /// <summary>The screens, over Home's own screen, which they leave undrawn while they cover it.</summary>
-    private static TurretCollectionScreens BuildTurrets(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups)
+    private static TurretCollectionScreens BuildTurrets(EngineRuntime rt, HomeScreen screen, GameEventCustom playAudio, UIPopupEvent popups,
+        MissingProductLog missingProducts)
     {
         SceneObject behind = screen.Screen.SceneObject;
         CanvasGroup group = behind.GetComponent<CanvasGroup>() ?? behind.AddComponent<CanvasGroup>();
-        return TurretCollectionScreens.Build(rt, screen.Canvas.RectTransform, popups, playAudio, group);
+        return TurretCollectionScreens.Build(rt, screen.Canvas.RectTransform, popups, playAudio, group, missingProducts);
     }
 
     private static Button AddTurretsButton(HomeScreen screen) => screen.AddButton("Turrets", TurretsButtonSprite, StringTurrets);

@@ -69,9 +69,11 @@ public static partial class HomeSceneBuilder
         UIPopupLayer.Build(rt, UIPopupCollection.Create(Popups(rt, playAudio)), popups);
 
         HomeScreen screen = BuildScreen(rt, playAudio);
-        // The shop first: a turret card in it opens the turret detail, which must show above it.
-        UIPanelShop shop = BuildShop(rt, screen, playAudio, popups);
-        TurretCollectionScreens turrets = BuildTurrets(rt, screen, playAudio, popups);
+        // The shop first: a turret card in it opens the turret detail, which must show above it. A product
+        // the catalog lacks is logged once, whichever of the screens meets it.
+        var missingProducts = new MissingProductLog();
+        UIPanelShop shop = BuildShop(rt, screen, playAudio, popups, missingProducts);
+        TurretCollectionScreens turrets = BuildTurrets(rt, screen, playAudio, popups, missingProducts);
         BuildController(rt, screen, shop, turrets, playAudio, popups);
     }
 

@@ -5,8 +5,9 @@ using Nodeguard.Game.Runtime.Services;
 namespace Nodeguard.Game.Runtime.UI.Shop;
 
 /// <summary>
-/// What the shop's screens looked for and did not find (a catalog product, a thumbnail): the screen shows
-/// its placeholder, and the error log names each miss once per run, however many cards or popups meet it.
+/// What the bonus cards and reward popups looked for in the catalog and did not find: the screen shows its
+/// placeholder, and the error log names each miss once per run, however often it is met. (Turret cards
+/// report theirs through the scene's <see cref="MissingProductLog"/>.)
 /// </summary>
 public static class ShopMisses
 {
@@ -41,9 +42,6 @@ public static class ShopMisses
         gems = (int)Math.Min(amount, int.MaxValue);
         return true;
     }
-
-    public static bool Thumbnail(EngineRuntime runtime, string turretCode, string shownAs) =>
-        Once(runtime, "thumbnail " + turretCode, $"The turret {turretCode} has no thumbnail; {shownAs}.");
 
     /// <summary>Writes <paramref name="line"/> unless this run already wrote the line of <paramref name="key"/>; true when it wrote.</summary>
     private static bool Once(EngineRuntime runtime, string key, string line)

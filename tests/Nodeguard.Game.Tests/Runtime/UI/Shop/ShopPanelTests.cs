@@ -4,6 +4,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Scenes.Home;
+using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.UI.Shop;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Utils.Architecture.Event;
@@ -109,5 +110,37 @@ public sealed class ShopPanelTests : IDisposable
         _rig.Scene.Runtime.Assets.Get<GameEventString>(ChannelNames.ViewTurretDetail).AddListener(asked.Add);
         _rig.UI.Click(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, other));
         Assert.Equal([other.Code], asked);
+    }
+
+    private string Detail(string part) => HomeSceneBuilder.TurretDetailPath + "/" + part;
+
+    [Fact]
+    public void A_card_opens_the_turrets_detail_over_the_shop_where_a_purchase_answered_after_Next_marks_only_the_turret_bought()
+    {
+        _rig.Backend.HoldPurchases = true;
+        _rig.OpenShop();
+        var products = _rig.Scene.Runtime.Assets.Get<TurretCollection>(nameof(TurretCollection)).ProductTurrets;
+        TurretData bought = products[0], next = products[1];
+
+        _rig.UI.Click(HomeSceneBuilder.ShopTurretCardPath(products, bought));
+        _rig.Scene.Step(2);
+        Assert.True(_rig.UI.IsHittable(Detail(UIPanelTurretDetailTemplate.PurchasePath)));
+
+        // Buy the first, step on to the next before the answer comes.
+        _rig.UI.Click(Detail(UIPanelTurretDetailTemplate.PurchasePath));
+        _rig.UI.Click(Detail(UIPanelTurretDetailTemplate.NextPath));
+        Assert.Equal(next.Code, _rig.UI.Get<UIPanelTurretDetail>(HomeSceneBuilder.TurretDetailPath).TurretCode);
+        _rig.Backend.Answer(bought.ProductId);
+        _rig.Settle();
+
+        Assert.True(_rig.UI.IsActive(Detail(UIPanelTurretDetailTemplate.PurchasePath)));
+        Assert.False(_rig.UI.IsActive(Detail(UIPanelTurretDetailTemplate.ActivatedPath)));
+        Assert.Equal([bought.ProductId], _rig.Backend.Purchases);
+
+        _rig.UI.Click(Detail(UIPanelTurretDetailTemplate.ClosePath));
+        _rig.Settle();
+        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(products, bought) + "/Owned"));
+        Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(products, next) + "/Price"));
+        Assert.True(_rig.UI.IsHittable(HomeSceneBuilder.ShopCloseButtonPath));
     }
 }

@@ -23,8 +23,9 @@ public sealed record TurretCollectionScreens(UIPanelTurrets Collection, UIPanelT
     public const int InitialTargetSize = 512;
 
     /// <param name="screenBehind">The screen the panels cover (left undrawn while they show), or null.</param>
+    /// <param name="missingProducts">Where a product the catalog lacks is reported, shared with the scene's other screens; one of their own without.</param>
     public static TurretCollectionScreens Build(EngineRuntime rt, RectTransform parent, UIPopupEvent popups, GameEventCustom playAudio,
-        CanvasGroup? screenBehind = null)
+        CanvasGroup? screenBehind = null, MissingProductLog? missingProducts = null)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var assets = rt.Assets;
@@ -32,7 +33,7 @@ public sealed record TurretCollectionScreens(UIPanelTurrets Collection, UIPanelT
         var playerData = PlayerData.Of(rt);
         var productData = ProductData.Of(rt);
         var inventoryUpdated = assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
-        var missingProducts = new MissingProductLog();
+        missingProducts ??= new MissingProductLog();
 
         var card = UIShopItemTurretTemplate.Create(new TurretCardWiring(assets.Get<GameEventString>(ChannelNames.ViewTurretDetail), inventoryUpdated,
             playerData, productData, assets.Get<TurretRankConfig>(nameof(TurretRankConfig)), new LocalizedString(StringOwned), missingProducts));

@@ -3,7 +3,6 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering.Animation;
-using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
@@ -15,10 +14,11 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Runtime.UI.Shop.Templates;
 
 /// <summary>
-/// A turret card: the thumbnail on a plate lit in the race's colour, the rank badge and name, the
-/// symbolic name and the code, and at the foot the gem price, or the green owned mark.
+/// The shop's turret card, more compact than the collection's so two fit a row of the page: the thumbnail
+/// on a plate lit in the race's colour with the rank's badge and name over it, the turret's name, its
+/// symbolic name and code, and at the foot the gem price, or the green owned mark.
 /// </summary>
-public static class UIShopItemTurretTemplate
+public static class UIShopTurretCardTemplate
 {
     public const string Name = "TurretCard";
     public static readonly Vector2 Size = new(440f, 470f);
@@ -28,27 +28,22 @@ public static class UIShopItemTurretTemplate
     private static readonly AnimatorController Looks =
         UILookControllers.Create("ShopTurret", UIShopItemTurret.TriggerNormal, UIShopItemTurret.TriggerActivated);
 
-    /// <summary>The card as a template (the turret collection makes one per turret from it).</summary>
-    public static Template Create(EngineRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return new Template(Name, rt => Build(rt).SceneObject);
-    }
-
     /// <summary>A card made at once under <paramref name="parent"/>, its rectangle left for the caller to place.</summary>
-    public static UIShopItemTurret Create(string name, RectTransform parent)
+    /// <param name="missingProducts">Where a product the catalog lacks is reported, shared with the scene's other screens.</param>
+    public static UIShopItemTurret Create(string name, RectTransform parent, MissingProductLog missingProducts)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(missingProducts);
         using (parent.Runtime.Lifecycle.BeginConstruction())
         {
-            var card = Build(parent.Runtime);
+            var card = Build(parent.Runtime, missingProducts);
             card.SceneObject.Name = name;
             card.Transform.SetParent(parent.Transform, keepWorld: false);
             return card;
         }
     }
 
-    private static UIShopItemTurret Build(EngineRuntime rt)
+    private static UIShopItemTurret Build(EngineRuntime rt, MissingProductLog missingProducts)
     {
         var root = UIBuild.Root(rt, Name, Size);
         var plate = root.SceneObject.AddComponent<Image>(i =>
@@ -71,7 +66,8 @@ public static class UIShopItemTurretTemplate
         var glow = UIBuild.Image("Glow", art.RectTransform, new Vector2(0.5f), new Vector2(300f), Vector2.Zero, Color.White.WithAlpha(0.5f), UISprites.SoftDot);
         glow.RaycastTarget = false;
         var thumb = UIBuild.Icon("Thumb", art.RectTransform, new Vector2(0.5f), new Vector2(200f), Vector2.Zero, Color.White, "races/cube");
-        UIBuild.Icon("Badge", art.RectTransform, new Vector2(0f, 1f), new Vector2(84f), new Vector2(12f, -12f), Color.White, "ranks/ss").RectTransform.Pivot = new Vector2(0f, 1f);
+        var badge = UIBuild.Icon("Badge", art.RectTransform, new Vector2(0f, 1f), new Vector2(84f), new Vector2(12f, -12f), Color.White, "ranks/ss");
+        badge.RectTransform.Pivot = new Vector2(0f, 1f);
         var rankPlate = UIBuild.RoundedPanel("Rank", art.RectTransform, new Vector2(1f, 0f), new Vector2(150f, 50f), new Vector2(-12f, 12f), UIPalette.Backdrop, 25f);
         rankPlate.RaycastTarget = false;
         rankPlate.RectTransform.Pivot = new Vector2(1f, 0f);
@@ -79,7 +75,8 @@ public static class UIShopItemTurretTemplate
 
         // The names: the turret's own above its symbolic name and code.
         Label title = ShopLook.Fitted(UIBuild.Label(UIBuild.Band("Title", root, 1f, 56f, -288f, 24f, 24f), 42f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true), 28f);
-        Label symbol = UIBuild.Label(UIBuild.Band("Symbol", root, 1f, 40f, -344f, 24f, 180f), 32f, ShopLook.Gold, BoxAlignment.Left, bold: true);
+        // Coloured by the race, as the collection's card does.
+        Label symbol = UIBuild.Label(UIBuild.Band("Symbol", root, 1f, 40f, -344f, 24f, 180f), 32f, Color.White, BoxAlignment.Left, bold: true);
         Label code = UIBuild.Label(UIBuild.Band("Code", root, 1f, 40f, -344f, 180f, 24f), 28f, UIPalette.TextSecondary, BoxAlignment.Right);
 
         // The foot: the price in gems, or the owned mark.
@@ -114,6 +111,8 @@ public static class UIShopItemTurretTemplate
             c._textRank = rank;
             c._imageIcon = thumb;
             c._imageGlow = glow;
+            c._imageRank = badge;
+            c._missingProductLog = missingProducts;
             c._textPrice = amount;
             c._eventViewTurretDetail = rt.Assets.Get<GameEventString>(ChannelNames.ViewTurretDetail);
             c._eventInventoryUpdated = rt.Assets.Get<GameEvent>(ChannelNames.InventoryUpdated);
