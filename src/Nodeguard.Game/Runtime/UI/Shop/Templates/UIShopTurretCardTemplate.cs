@@ -65,7 +65,7 @@ public static class UIShopTurretCardTemplate
         art.RectTransform.AnchoredPosition = new Vector2(0f, -16f);
         var glow = UIBuild.Image("Glow", art.RectTransform, new Vector2(0.5f), new Vector2(300f), Vector2.Zero, Color.White.WithAlpha(0.5f), UISprites.SoftDot);
         glow.RaycastTarget = false;
-        var thumb = UIBuild.Icon("Thumb", art.RectTransform, new Vector2(0.5f), new Vector2(200f), Vector2.Zero, Color.White, "races/cube");
+        var thumb = UIBuild.Icon("Thumb", art.RectTransform, new Vector2(0.5f), new Vector2(250f), new Vector2(0f, 4f), Color.White, "races/cube");
         var badge = UIBuild.Icon("Badge", art.RectTransform, new Vector2(0f, 1f), new Vector2(84f), new Vector2(12f, -12f), Color.White, "ranks/ss");
         badge.RectTransform.Pivot = new Vector2(0f, 1f);
         var rankPlate = UIBuild.RoundedPanel("Rank", art.RectTransform, new Vector2(1f, 0f), new Vector2(150f, 50f), new Vector2(-12f, 12f), UIPalette.Backdrop, 25f);
