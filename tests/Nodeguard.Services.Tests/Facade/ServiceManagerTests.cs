@@ -62,6 +62,18 @@ public sealed class ServiceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_whose_advertisement_is_closed_early_says_so_on_its_own_channel_and_buys_nothing()
+    {
+        var dismissed = 0;
+        _f.Runtime.Assets.Get<GameEvent>(ChannelNames.ClaimDailyGemBonusDismissed).AddListener(() => dismissed++);
+        Raise(ChannelNames.ClaimDailyGemBonus, "daily_gem_bonus");
+        _f.Ads.OnDismissed!();
+        Assert.Equal(1, dismissed);
+        Assert.Empty(_heard);
+        Assert.Empty(_f.Player.Calls);
+    }
+
+    [Fact]
     public void A_turret_purchase_raises_success_before_the_refresh_and_hears_no_refresh_failure()
     {
         Raise(ChannelNames.PurchaseTurret, "turret_cb_ss_1");
