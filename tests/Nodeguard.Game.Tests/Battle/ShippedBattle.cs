@@ -23,6 +23,7 @@ internal sealed class ShippedBattle : IDisposable
         _content = content ?? new ShippedContent();
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content.Folder, Log = Log, Seed = seed });
         GameScenes.Register(Runtime.Scenes);
+        PlayerData.Of(Runtime).SetTutorialFlags(false);
         GameScenes.LoadContent(Runtime);
         beforeLoad?.Invoke(Runtime);
         Host.LoadScene(GameScenes.Game);

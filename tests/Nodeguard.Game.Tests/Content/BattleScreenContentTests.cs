@@ -8,6 +8,7 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.UI.Widgets;
 using Nodeguard.Game.Tests.Runtime.UI;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Content;
 
@@ -25,6 +26,7 @@ public sealed class BattleScreenContentTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = _log, Seed = 1 });
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         _host.Step(2);
     }

@@ -5,6 +5,7 @@ using Nodeguard.Engine.Hosting;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Tests.Battle;
 using Nodeguard.Game.Tests.Runtime.Scenes;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Content;
 
@@ -19,6 +20,7 @@ public sealed class GameContentTests
     {
         using HeadlessHost host = Host(GameSceneTests.ShippedContentRoot());
         GameScenes.Register(host.Runtime.Scenes);
+        PlayerData.Of(host.Runtime).SetTutorialFlags(false);
 
         GameContent.Load(host.Runtime);
         string[] before = FileAssets(host.Runtime);

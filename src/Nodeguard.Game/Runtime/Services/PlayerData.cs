@@ -165,6 +165,22 @@ public sealed class PlayerData : DataAsset
         set => WriteFlag(TUTORIAL_PRIORITY_TARGET, _tutorialPriorityTarget = value);
     }
 
+    /// <summary>
+    /// Sets all eight tutorial flags at once, each stored at once: false marks every tutorial as shown (a
+    /// player who knows the game, or a scripted one), true shows them all again.
+    /// </summary>
+    public void SetTutorialFlags(bool stillToShow)
+    {
+        TutorialBuildTurret = stillToShow;
+        TutorialMergeTurret = stillToShow;
+        TutorialUpgrade = stillToShow;
+        TutorialBoss = stillToShow;
+        TutorialGas = stillToShow;
+        TutorialTaskClaim = stillToShow;
+        TutorialTask = stillToShow;
+        TutorialPriorityTarget = stillToShow;
+    }
+
     /// <summary>Set when a battle is started or left for the result; nothing clears it.</summary>
     public bool UnfinishedGame
     {

@@ -10,6 +10,7 @@ using Nodeguard.Game.Runtime.UI.Widgets.Templates;
 using Nodeguard.Game.Tests.Runtime.UI;
 using Nodeguard.Game.Tests.Support;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Scenes;
 
@@ -25,6 +26,7 @@ public sealed class GameSceneInterfaceTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = _log, Seed = 7 }, new HeadlessBackend(width: 540, height: 960));
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         _host.Step(2);
         _driver = new UIDriver(_host);

@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Scenes;
 
@@ -24,6 +25,7 @@ public sealed class GameSceneTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = ShippedContentRoot(), Log = _log, Seed = 7 }, new HeadlessBackend(width: width, height: height));
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         // The map registers its nodes one frame after its first frame.
         _host.Step(2);

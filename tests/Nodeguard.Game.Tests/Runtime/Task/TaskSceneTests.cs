@@ -7,6 +7,7 @@ using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Tasks;
 using TaskStatus = Nodeguard.Game.Runtime.Tasks.TaskStatus;
 using Task = Nodeguard.Game.Runtime.Tasks.Task;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Tasks;
 
@@ -19,6 +20,7 @@ public sealed class TaskSceneTests
         var log = new ErrorLog { EchoToStandardError = false };
         using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = ContentLocator.Find(), Log = log, Seed = 5 });
         GameScenes.Register(host.Runtime.Scenes);
+        PlayerData.Of(host.Runtime).SetTutorialFlags(false);
         host.LoadScene(GameScenes.Game);
         host.Step(1);
 

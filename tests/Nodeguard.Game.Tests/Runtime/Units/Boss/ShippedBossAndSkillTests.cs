@@ -10,6 +10,7 @@ using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 using Nodeguard.Game.Tests.Runtime.Scenes;
 
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Bosses;
 
@@ -23,6 +24,7 @@ public sealed class ShippedBossAndSkillTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = GameSceneTests.ShippedContentRoot(), Log = _log, Seed = 5 });
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         _host.Step(2);
     }

@@ -11,6 +11,7 @@ using Nodeguard.Game.Runtime.Units.Marks;
 using Nodeguard.Game.Runtime.Units.Vfx;
 using Nodeguard.Game.Tests.Runtime.Scenes;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Enemy;
 
@@ -24,6 +25,7 @@ public sealed class ShippedBattleTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = GameSceneTests.ShippedContentRoot(), Log = _log, Seed = 3 });
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         _host.Step(2);
     }

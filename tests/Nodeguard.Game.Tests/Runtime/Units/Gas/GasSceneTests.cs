@@ -11,6 +11,7 @@ using Nodeguard.Game.Runtime.Units.Gas;
 using Nodeguard.Game.Runtime.Units.Gas.Building;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Gas;
 
@@ -24,6 +25,7 @@ public sealed class GasSceneTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = ContentLocator.Find(), Log = _log, Seed = 3 });
         GameScenes.Register(_host.Runtime.Scenes);
+        PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
         _host.Step(2);
     }

@@ -46,6 +46,7 @@ internal sealed class BattleMenuRig : IDisposable
     {
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = Log, Seed = 5 }, new HeadlessBackend(width: width, height: height));
         GameScenes.Register(Runtime.Scenes);
+        PlayerData.Of(Runtime).SetTutorialFlags(false);
         Host.LoadScene(GameScenes.Game);
         var assets = Runtime.Assets;
         assets.Get<GameEventCustom>(ChannelNames.PlayAudio).AddListener(d =>

@@ -14,6 +14,7 @@ using Nodeguard.Game.Runtime.Units.Turrets.Shooting;
 using Nodeguard.Game.Runtime.Units.Turrets.Shooting.Ammo;
 using Nodeguard.Game.Runtime.Units.Turrets.Shooting.Effects;
 using Nodeguard.Game.Runtime.Units.Turrets.Shooting.Looks;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Turrets.Shooting;
 
@@ -66,6 +67,7 @@ public sealed class ShippedShootingContentTests
         var log = new ErrorLog { EchoToStandardError = false };
         using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = TurretRig.ShippedContent, Log = log, Seed = 5 });
         GameScenes.Register(host.Runtime.Scenes);
+        PlayerData.Of(host.Runtime).SetTutorialFlags(false);
         host.LoadScene(GameScenes.Game);
         host.Step(2);
         EngineRuntime rt = host.Runtime;

@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Tests.Support;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Game.Hud;
 
@@ -22,6 +23,7 @@ public sealed class HudRig : IDisposable
     {
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = UIRig.ShippedContentRoot(), Log = Log, Seed = 7 }, new HeadlessBackend(width: width, height: height));
         GameScenes.Register(Host.Runtime.Scenes);
+        PlayerData.Of(Host.Runtime).SetTutorialFlags(false);
         Host.LoadScene(GameScenes.Game);
         Assets.Get<GameEventCustom>(ChannelNames.PlayAudio).AddListener(request =>
         {
