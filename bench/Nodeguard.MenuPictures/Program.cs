@@ -22,8 +22,8 @@ namespace Nodeguard.MenuPictures;
 /// points through the headless pointer, exactly as the tests' driver does. One picture per face: build,
 /// merge with the detail panel on the right and on the left, enhance, the list of top turrets with a
 /// preview and with the hint, max, and the gas miner's activate, upgrade and max. With --hud, the HUD's
-/// pictures instead (see <see cref="HudScript"/>).
-/// Usage: Nodeguard.MenuPictures --out DIR [--size 540x960] [--locale CODE] [--hud]
+/// pictures instead (see <see cref="HudScript"/>); with --tutorials, every tutorial (see <see cref="TutorialScript"/>).
+/// Usage: Nodeguard.MenuPictures --out DIR [--size 540x960] [--locale CODE] [--hud | --tutorials]
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
 public static class Program
@@ -48,9 +48,13 @@ public static class Program
             desktop.Start(rt);
             Raylib.SetWindowMinSize(200, 200);
             Raylib.SetWindowSize(width, height);
+            bool tutorials = Array.IndexOf(args, "--tutorials") >= 0;
+            // The menus and the HUD are pictured as a player who has seen the tutorials sees them.
+            PlayerData.Of(rt).SetTutorialFlags(tutorials);
             host.LoadScene(GameScenes.Game);
             host.Step(2);
-            PictureScript script = Array.IndexOf(args, "--hud") >= 0 ? new HudScript(host, desktop, output) : new MenuScript(host, desktop, output);
+            PictureScript script = tutorials ? new TutorialScript(host, desktop, output)
+                : Array.IndexOf(args, "--hud") >= 0 ? new HudScript(host, desktop, output) : new MenuScript(host, desktop, output);
             script.Run();
         }
         finally

@@ -46,6 +46,9 @@ public class UITutorialPanel : Component
     /// <summary>The text card, anchored at the panel's centre; placed beside the spotlights.</summary>
     public RectTransform? _textBox;
 
+    /// <summary>The card's width where the screen has room for it; a narrower screen narrows it.</summary>
+    public float _textBoxWidth;
+
     /// <summary>The card's pointer towards the spotlights (a turned square behind its edge); optional.</summary>
     public RectTransform? _textBoxTail;
 
@@ -204,7 +207,9 @@ public class UITutorialPanel : Component
     {
         _textBoxPlaced = true;
         if (_textBox is null) return;
-        Vector2 size = _textBox.SizeDelta;
+        float width = _textBoxWidth > 0f ? _textBoxWidth : _textBox.SizeDelta.X;
+        Vector2 size = new(MathF.Max(0f, MathF.Min(width, area.Width - 2f * _screenMargin)), _textBox.SizeDelta.Y);
+        _textBox.SizeDelta = size;
         TutorialCardPlace place = TutorialCardPlacement.Place(area, focus, size, _textBoxGap, _screenMargin);
         _textBox.AnchoredPosition = place.Centre - area.Center;
         if (_textBoxTail is null) return;

@@ -76,6 +76,7 @@ public static class UITutorialTemplate
             p._eventPlayAudio = playAudio;
             p._spotlightMask = mask;
             p._textBox = textBox;
+            p._textBoxWidth = CardSize.X;
             p._textBoxTail = tail;
             p._tapToContinue = tap;
             p._delayBar = bar;
@@ -152,10 +153,10 @@ public static class UITutorialTemplate
         tail.Rotation = 45f;
         UIBuild.RoundedPanel("Face", tail, new Vector2(0.5f), new Vector2(56f), Vector2.Zero, CardFace, 6f).RaycastTarget = false;
 
-        var rim = UIBuild.RoundedPanel(CardName, box, new Vector2(0.5f), CardSize, Vector2.Zero, CardRim, CardRadius);
-        rim.RaycastTarget = false;
+        // The card fills the box, which the panel narrows on a narrow screen; what it holds stretches with it.
+        var rim = Rounded(UIBuild.FillImage(CardName, box, CardRim, raycastTarget: false), CardRadius);
         var card = rim.RectTransform;
-        UIBuild.RoundedPanel("Face", card, new Vector2(0.5f), CardSize - new Vector2(6f), Vector2.Zero, CardFace, CardRadius - 3f).RaycastTarget = false;
+        Rounded(UIBuild.FillImage("Face", card, CardFace, raycastTarget: false), CardRadius - 3f).RectTransform.Stretch(Padding.All(3f));
 
         var badge = UIBuild.Image("Badge", card, new Vector2(0f, 1f), new Vector2(BadgeSize), new Vector2(44f + BadgeSize * 0.5f, -40f - BadgeSize * 0.5f), CardRim, UISprites.Circle);
         badge.RectTransform.Pivot = new Vector2(0.5f);
@@ -166,14 +167,14 @@ public static class UITutorialTemplate
         icon.RaycastTarget = false;
 
         float left = 44f + BadgeSize + 36f, right = 48f;
-        var titleRect = UIBuild.Rect(TitleName, card, new Vector2(0f, 1f), new Vector2(CardSize.X - left - right, 70f), new Vector2(left, -38f), new Vector2(0f, 1f));
+        var titleRect = UIBuild.Band(TitleName, card, 1f, 70f, -38f, left, right);
         var title = UIBuild.LocalizedLabel(titleRect, look.Title, 52f, Rim, BoxAlignment.Left, bold: true);
         title.Wrapping = false;
         title.AutoSize = true;
         title.MaxFontSize = 52f;
         title.MinFontSize = 36f;
 
-        var messageRect = UIBuild.Rect(MessageName, card, new Vector2(0f, 1f), new Vector2(CardSize.X - left - right, 170f), new Vector2(left, -116f), new Vector2(0f, 1f));
+        var messageRect = UIBuild.Band(MessageName, card, 1f, 170f, -116f, left, right);
         var message = UIBuild.LocalizedLabel(messageRect, look.Text, 38f, UIPalette.TextPrimary, BoxAlignment.TopLeft);
         message.Wrapping = true;
         message.AutoSize = true;
@@ -187,7 +188,7 @@ public static class UITutorialTemplate
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
 
-        var tapRect = UIBuild.Rect(TapToContinueName, card, new Vector2(1f, 0f), new Vector2(CardSize.X - left - right, 48f), new Vector2(-right, 34f), new Vector2(1f, 0.5f));
+        var tapRect = UIBuild.Band(TapToContinueName, card, 0f, 48f, 10f, left, right);
         var prompt = UIBuild.LocalizedLabel(tapRect, new LocalizedString(StringTapToContinue), 34f, UIPalette.Accent, BoxAlignment.Right, bold: true);
         prompt.Wrapping = false;
         tapRect.SceneObject.AddComponent<UITutorialPulse>(p =>
@@ -199,5 +200,14 @@ public static class UITutorialTemplate
         tap = tapRect.SceneObject;
         tap.SetActive(false);
         return box;
+    }
+
+    /// <summary>Rounds an image's corners by <paramref name="radius"/> units, sliced so any size keeps them.</summary>
+    private static Image Rounded(Image image, float radius)
+    {
+        image.Sprite = UISprites.Rounded;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = Padding.All(radius);
+        return image;
     }
 }
