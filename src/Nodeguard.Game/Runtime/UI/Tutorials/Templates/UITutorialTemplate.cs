@@ -43,7 +43,7 @@ public static class UITutorialTemplate
     public static readonly Color CardRim = new(1f, 0.79f, 0.29f, 0.85f);
     public static readonly Color BadgeFace = new(0.17f, 0.2f, 0.28f);
 
-    public static readonly Vector2 CardSize = new(960f, 340f);
+    public static readonly Vector2 CardSize = new(960f, 370f);
     public const float CardRadius = 36f;
     public const float BadgeSize = 150f;
 
@@ -174,7 +174,7 @@ public static class UITutorialTemplate
         title.MaxFontSize = 52f;
         title.MinFontSize = 36f;
 
-        var messageRect = UIBuild.Band(MessageName, card, 1f, 170f, -116f, left, right);
+        var messageRect = UIBuild.Band(MessageName, card, 1f, 186f, -116f, left, right);
         var message = UIBuild.LocalizedLabel(messageRect, look.Text, 38f, UIPalette.TextPrimary, BoxAlignment.TopLeft);
         message.Wrapping = true;
         message.AutoSize = true;
