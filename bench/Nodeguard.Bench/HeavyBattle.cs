@@ -9,6 +9,7 @@ using Nodeguard.Game.Runtime.Units.Enemies;
 using Nodeguard.Game.Runtime.Units.Enemies.Waves;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Bench;
 
@@ -38,6 +39,7 @@ public sealed class HeavyBattle : IDisposable
         _content = CopyShippedContent();
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content, Log = _log, Seed = 11 });
         GameScenes.Register(Runtime.Scenes);
+        PlayerData.Of(Runtime).SetTutorialFlags(false);
         Host.LoadScene(GameScenes.Game);
         Host.Step(2);
 

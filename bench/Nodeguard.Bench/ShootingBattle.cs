@@ -14,6 +14,7 @@ using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Runtime.Units.Turrets.Shooting;
 using Nodeguard.Game.Runtime.Units.Turrets.Shooting.Effects;
+using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Bench;
 
@@ -46,6 +47,7 @@ public sealed class ShootingBattle : IDisposable
         _content = PrepareContent(spawnInterval, monsterHealth, monsterSpeed);
         Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content, Log = _log, Seed = 23 });
         GameScenes.Register(Runtime.Scenes);
+        PlayerData.Of(Runtime).SetTutorialFlags(false);
         Host.LoadScene(GameScenes.Game);
         Host.Step(2);
 

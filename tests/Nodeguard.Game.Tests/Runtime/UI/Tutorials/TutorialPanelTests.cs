@@ -3,10 +3,12 @@ using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.UI.Tutorials;
 using Nodeguard.Game.Runtime.UI.Tutorials.Templates;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Turrets;
+using Nodeguard.Game.Tests.Support;
 using Nodeguard.Game.Utils.Architecture.Event;
 using CameraComponent = Nodeguard.Engine.Rendering.Camera;
 using Look = Nodeguard.Game.Runtime.Scenes.GameSceneBuilder.Tutorials;
@@ -171,19 +173,33 @@ public sealed class TutorialPanelTests
     }
 
     [Fact]
-    public void A_tutorial_due_when_the_battle_ends_shows_above_the_game_end_panel_and_closes_and_the_result_can_still_be_reached()
+    public void A_tutorial_due_when_the_battle_ends_shows_above_the_game_end_panel_closes_and_leaves_the_way_to_the_result_open()
     {
         using var rig = new TutorialRig(TutorialRig.Only(p => p.TutorialBoss = true));
+        ServiceStandIns.Compose(rig.Runtime);
+        string gameEnd = GameCanvasLayers.GameEndCanvas + "/" + UIPanelGameEndBuilder.PanelName;
+        var middle = new Vector2(270f, 480f);
         rig.Channel<GameEvent>(ChannelNames.BossCooldown).Raise();
         rig.Channel<GameEventBool>(ChannelNames.GameOver).Raise(false);
+        Assert.True(rig.Driver.IsActive(gameEnd));
 
-        UITutorialPanel boss = rig.WaitForTappable();
-        Assert.Equal(GameSceneBuilder.Tutorials.PathOf(Look.Boss), rig.Driver.HitAt(new Vector2(270f, 480f))?.Path);
-        rig.TapScreen();
-
-        Assert.False(boss.IsShowing);
+        // Both halves of the boss lesson come, above the game-end panel, and each closes with a tap.
+        foreach (TutorialLook look in new[] { Look.Boss, Look.BossSelect })
+        {
+            UITutorialPanel panel = rig.WaitForTappable();
+            Assert.Equal(GameSceneBuilder.Tutorials.PathOf(look), rig.Driver.HitAt(middle)?.Path);
+            rig.TapScreen();
+            Assert.False(panel.IsShowing);
+        }
+        rig.Host.Step();
+        Assert.Null(rig.Tutorials.Showing);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
-        Assert.DoesNotContain(GameCanvasLayers.TutorialCanvas, rig.Driver.HitAt(new Vector2(270f, 480f))?.Path ?? "");
+        Assert.StartsWith(gameEnd, rig.Driver.HitAt(middle)?.Path);
+
+        // The game-end panel's own wait stood still under the tutorial; once it has run, its tap leads on.
+        rig.Host.StepSeconds(2.1);
+        rig.TapScreen();
+        Assert.Equal(GameScenes.Result, rig.Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

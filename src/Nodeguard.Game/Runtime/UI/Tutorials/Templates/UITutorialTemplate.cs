@@ -116,12 +116,7 @@ public static class UITutorialTemplate
         var rect = UIBuild.Rect("Spotlight " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), dim, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var edge = SlicedSprite("Edge", rect, SpotlightSprite, Dim);
         var ring = SlicedSprite("Ring", rect, SpotlightRingSprite, Rim);
-        ring.SceneObject.AddComponent<UITutorialPulse>(p =>
-        {
-            p._graphic = ring;
-            p._minAlpha = 0.5f;
-            p._period = 1.3f;
-        });
+        Breathe(ring.SceneObject, 0.5f, 1.3f);
         return rect.SceneObject.AddComponent<UISpotlight>(s =>
         {
             s._edge = edge.RectTransform;
@@ -191,12 +186,7 @@ public static class UITutorialTemplate
         var tapRect = UIBuild.Band(TapToContinueName, card, 0f, 48f, 10f, left, right);
         var prompt = UIBuild.LocalizedLabel(tapRect, new LocalizedString(StringTapToContinue), 34f, UIPalette.Accent, BoxAlignment.Right, bold: true);
         prompt.Wrapping = false;
-        tapRect.SceneObject.AddComponent<UITutorialPulse>(p =>
-        {
-            p._graphic = prompt;
-            p._minAlpha = 0.4f;
-            p._period = 1.6f;
-        });
+        Breathe(tapRect.SceneObject, 0.4f, 1.6f);
         tap = tapRect.SceneObject;
         tap.SetActive(false);
         return box;
@@ -209,5 +199,17 @@ public static class UITutorialTemplate
         image.Type = ImageType.Sliced;
         image.SliceBorder = Padding.All(radius);
         return image;
+    }
+
+    /// <summary>Lets an object's opacity swing on real time, so it draws the eye while the battle holds still.</summary>
+    private static void Breathe(SceneObject obj, float lowest, float period)
+    {
+        var group = obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<UIBreathing>(b =>
+        {
+            b._group = group;
+            b._lowest = lowest;
+            b._period = period;
+        });
     }
 }
