@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nodeguard.Engine.Input;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
@@ -71,8 +72,11 @@ public sealed class TutorialPanelTests
         UITutorialPanel second = rig.WaitForTappable();
         Assert.Equal(Look.Upgrade.Name, second.Name);
         Assert.Equal(0f, rig.Runtime.Time.TimeScale);
-        rig.TapScreen();
+        // Escape closes it as a tap would, and does not reach the pause button under it.
+        rig.Driver.PressKey(TextKey.Escape);
+        rig.Host.Step();
 
+        Assert.False(rig.Driver.IsActive(GameCanvasLayers.PauseCanvas + "/" + UIPanelPauseBuilder.PanelName));
         Assert.Null(rig.Tutorials.Showing);
         Assert.Equal(0.5f, rig.Runtime.Time.TimeScale);
         Assert.False(rig.PlayerData.TutorialUpgrade);
@@ -123,6 +127,16 @@ public sealed class TutorialPanelTests
             Assert.Equal(2, holes.Count);
             foreach (Turret turret in apart.Manager.Turrets["SP-D-1"]) Assert.Contains(holes, h => h.Contains(OnScreen(apart, turret.Transform.Position)));
             Assert.DoesNotContain(holes, h => h.Contains(OnScreen(apart, apart.Manager.Turrets["CB-D-1"][0].Transform.Position)));
+        }
+
+        // Three of one kind and no pair: two of the three.
+        using (var three = new TutorialRig(TutorialRig.Only(p => p.TutorialMergeTurret = true)))
+        {
+            List<TurretNode> nodes = three.Nodes();
+            foreach (int i in new[] { 0, nodes.Count / 2, nodes.Count - 1 }) three.Turrets.BuildTurret(nodes[i].GridUnit.Index, "DR-D-1");
+            List<Rect> holes = TutorialRig.HolesOnScreen(three.WaitForTappable());
+            Assert.Equal(2, holes.Count);
+            Assert.Equal(2, three.Manager.Turrets["DR-D-1"].Count(t => holes.Any(h => h.Contains(OnScreen(three, t.Transform.Position)))));
         }
 
         using var together = new TutorialRig(TutorialRig.Only(p => p.TutorialMergeTurret = true));

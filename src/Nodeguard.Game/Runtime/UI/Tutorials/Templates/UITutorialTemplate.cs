@@ -59,6 +59,8 @@ public static class UITutorialTemplate
             b.TargetGraphic = surface;
             b.Transition = SelectableTransition.None;
         });
+        // Escape closes a lesson too, once it takes the closing tap; the pause button it covers does not hear it.
+        UIKeyShortcut.Add(button);
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var fade = root.SceneObject.AddComponent<UIFadeAnimation>(a =>
         {
