@@ -23,6 +23,10 @@ public sealed class UISpotlightMask : Component
     private readonly Rect[] _pieceRects = new Rect[SpotlightGeometry.MaxPieces(MaxHoles)];
     private int _holeCount = -1;
     private Rect _area;
+    private RectTransform? _space;
+
+    /// <summary>The dimmed rectangle: the space the holes are given in.</summary>
+    public RectTransform Space => _space ??= RectTransform.Of(SceneObject);
 
     /// <summary>The holes shown, after joining, in this object's space.</summary>
     public ReadOnlySpan<Rect> Holes => _holes.AsSpan(0, Math.Max(0, _holeCount));
@@ -54,7 +58,7 @@ public sealed class UISpotlightMask : Component
         holes[..count].CopyTo(joined);
         count = SpotlightGeometry.JoinOverlapping(joined, count);
 
-        Rect area = RectTransform.Of(SceneObject).Rect;
+        Rect area = Space.Rect;
         if (count == _holeCount && area == _area && joined[..count].SequenceEqual(_holes.AsSpan(0, count))) return false;
         _holeCount = count;
         _area = area;

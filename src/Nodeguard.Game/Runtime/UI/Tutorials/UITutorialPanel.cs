@@ -194,7 +194,7 @@ public class UITutorialPanel : Component
     private void FollowTargets()
     {
         if (_spotlightMask is null) return;
-        RectTransform space = RectTransform.Of(_spotlightMask.SceneObject);
+        RectTransform space = _spotlightMask.Space;
         Span<Rect> holes = stackalloc Rect[MaxSpotlights];
         int count = 0;
         for (int i = 0; i < _targetCount; i++)
