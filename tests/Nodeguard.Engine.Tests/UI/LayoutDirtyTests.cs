@@ -298,5 +298,48 @@ public sealed class LayoutDirtyTests : IDisposable
         Assert.Equal(new Vector2(500f, line), text.RectTransform.Size);
     }
 
+    /// <summary>
+    /// The platform installs its fonts' measure once the window is open, which may be after the first
+    /// layout: sizes that came from the old measure must follow the new one by the next frame, and the
+    /// shaped text of every label must count as changed.
+    /// </summary>
+    [Fact]
+    public void A_text_measure_installed_after_the_first_layout_lays_every_label_out_again()
+    {
+        var column = UIObjects.CreateRect("Column", _canvas.RectTransform, new Vector2(0.5f), new Vector2(300f, 800f), Vector2.Zero);
+        column.SceneObject.AddComponent<VerticalLayoutGroup>(g => g.ChildForceExpandHeight = false);
+        var wrapped = UIObjects.CreateLabel("Text", column, "aaaa aaaa aaaa aaaa", 20f);
+        _ui.Step();
+        int freeVersion = _free.Version;
+        Assert.Equal(wrapped.FontSize * EstimatedTextMeasure.LineSpacing, wrapped.RectTransform.Size.Y);
+
+        _ui.Events.TextMeasure = new EmTextMeasure();
+        _ui.Step();
+
+        // One em a character: the first cell is 80 wide, the fitted label 120, and the column's text takes two lines.
+        Assert.Equal(80f + 10f, CellX(1) - 3 * 40f * 0.5f, 3);
+        Assert.Equal(120f, _fitted.RectTransform.Size.X);
+        Assert.Equal(2 * 20f * EmTextMeasure.LineSpacing, wrapped.RectTransform.Size.Y);
+        Assert.NotEqual(freeVersion, _free.Version);
+
+        // The same measure again changes nothing.
+        long arranged = Arranged;
+        freeVersion = _free.Version;
+        _ui.Events.TextMeasure = _ui.Events.TextMeasure;
+        _ui.Step();
+        Assert.Equal(arranged, Arranged);
+        Assert.Equal(freeVersion, _free.Version);
+    }
+
+    /// <summary>Every character one em wide, lines 1.5 em apart: unlike the headless estimate in both.</summary>
+    private sealed class EmTextMeasure : ITextMeasure
+    {
+        public const float LineSpacing = 1.5f;
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize;
+
+        public float LineHeight(float fontSize) => fontSize * LineSpacing;
+    }
+
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 }

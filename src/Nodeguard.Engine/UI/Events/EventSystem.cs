@@ -41,12 +41,26 @@ public sealed class EventSystem : IFrameSystem, IUIHitTest
     /// <summary>The list that <see cref="BuildDrawList"/> fills.</summary>
     public UIDrawList DrawList { get; } = new();
 
-    /// <summary>Glyph metrics for layout; the platform installs one that knows its fonts.</summary>
+    /// <summary>
+    /// Glyph metrics for layout; the platform installs one that knows its fonts. Installing another
+    /// lays every canvas out again, whole: every label may measure and break its text differently now.
+    /// </summary>
     public ITextMeasure TextMeasure
     {
         get => _textMeasure;
-        set => _textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _textMeasure)) return;
+            _textMeasure = value;
+            TextMeasureVersion++;
+            var canvases = Canvases.All;
+            for (int i = 0; i < canvases.Count; i++) canvases[i].RectTransform.MarkLayoutDirty();
+        }
     }
+
+    /// <summary>Moves on whenever another text measure is installed; labels fold it into their version.</summary>
+    public int TextMeasureVersion { get; private set; }
 
     /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;

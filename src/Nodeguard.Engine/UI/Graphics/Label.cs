@@ -34,6 +34,7 @@ public sealed class Label : UIGraphic
     private BoxAlignment _alignment = BoxAlignment.Center;
     private TextOverflow _overflow = TextOverflow.Overflow;
     private int _version;
+    private int _measureVersion;
 
     private int _fitVersion = -1;
     private Vector2 _fitBox;
@@ -110,9 +111,23 @@ public sealed class Label : UIGraphic
 
     /// <summary>
     /// Moves on whenever anything that decides where the glyphs go changes (text, sizes, weight,
-    /// wrapping, alignment, overflow), so a renderer may keep the shaped text until then.
+    /// wrapping, alignment, overflow, the event system's text measure), so a renderer may keep the
+    /// shaped text until then.
     /// </summary>
-    public int Version => _version;
+    public int Version
+    {
+        get
+        {
+            // Another measure breaks the lines and fits the auto size anew.
+            int measure = EventSystem.TextMeasureVersion;
+            if (measure != _measureVersion)
+            {
+                _measureVersion = measure;
+                _version++;
+            }
+            return _version;
+        }
+    }
 
     /// <summary>The width the layout pass last measured the text at.</summary>
     internal float MeasuredWidth => _layoutWidth;
