@@ -26,6 +26,49 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, Lines(source, width));
     }
 
+    /// <summary>Five characters to a line (each 5.5 wide at size 10, in 28).</summary>
+    [Theory]
+    [InlineData("一二三四五六七八", new[] { "一二三四五", "六七八" })]
+    [InlineData("一二三四五，六七", new[] { "一二三四", "五，六七" })]
+    [InlineData("一二三四五。」六", new[] { "一二三四", "五。」六" })]
+    [InlineData("一二三四五！", new[] { "一二三四", "五！" })]
+    [InlineData("一二三四、", new[] { "一二三四、" })]
+    [InlineData("一二三四（五六）", new[] { "一二三四", "（五六）" })]
+    [InlineData("一二三四「五」", new[] { "一二三四", "「五」" })]
+    [InlineData("一二三四“五六”", new[] { "一二三四", "“五六”" })]
+    [InlineData("一二三四……五", new[] { "一二三", "四……五" })]
+    [InlineData("一二三四——五", new[] { "一二三四", "——五" })]
+    [InlineData("アイウエオッカ", new[] { "アイウエ", "オッカ" })]
+    [InlineData("abc 一二三四五六", new[] { "abc 一", "二三四五六" })]
+    [InlineData("一二三abcde", new[] { "一二三", "abcde" })]
+    [InlineData("用 S 阶炮塔强化", new[] { "用 S 阶", "炮塔强化" })]
+    [InlineData("\U00020000\U00020001\U00020002\U00020003\U00020004\U00020005", new[] { "\U00020000\U00020001\U00020002\U00020003\U00020004", "\U00020005" })]
+    [InlineData("aaaa bbbb cc", new[] { "aaaa", "bbbb", "cc" })]
+    [InlineData("aaaaa，b", new[] { "aaaa", "a，b" })]
+    [InlineData("aaa (bbbbbb", new[] { "aaa", "(bbbb", "bb" })]
+    public void Chinese_and_Japanese_break_between_characters_but_never_before_closing_or_after_opening_punctuation(string source, string[] expected)
+    {
+        Assert.Equal(expected, Lines(source, 28f));
+    }
+
+    [Fact]
+    public void No_line_of_a_long_Chinese_text_starts_with_closing_or_ends_with_opening_punctuation()
+    {
+        const string text = "合并两座相同的炮塔，得到一座随机的更高阶炮塔。采气机很划算：尽早启用，并在波次之间升级！" +
+            "将首领标记为优先目标（范围内的所有炮塔都会转而攻击它）。“看完才能获得奖励”；现在关闭将没有奖励、也没有宝石？";
+        for (float width = 28f; width <= 200f; width += 5.5f)
+        {
+            string[] lines = Lines(text, width);
+            Assert.Equal(text, string.Concat(lines));
+            foreach (string line in lines)
+            {
+                Assert.False(LineBreakRules.CannotStartLine(line[0]), $"'{line}' starts a line at {width}");
+                Assert.False(LineBreakRules.CannotEndLine(line[^1]), $"'{line}' ends a line at {width}");
+                Assert.True(line.Length * 5.5f <= width, $"'{line}' is wider than {width}");
+            }
+        }
+    }
+
     [Fact]
     public void Size_tags_change_a_lines_width_and_height()
     {

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Nodeguard.Engine.UI;
 
 /// <summary>
-/// Breaks a label's display text into lines: at line feeds, and, when a width is given, before the
-/// word that would cross it (a word longer than the width breaks between characters). The space at a
-/// break is dropped. Layout, auto-size and the renderer all use it, so they agree on the lines.
+/// Breaks a label's display text into lines: at line feeds, and, when a width is given, at the last
+/// place before the width is crossed where a line may break: a space, or between Chinese or Japanese
+/// characters as <see cref="LineBreakRules"/> allow (a word longer than the width breaks between
+/// characters). The space at a break is dropped. Layout, auto-size and the renderer all use it, so they
+/// agree on the lines.
 /// </summary>
 public static class TextWrapper
 {
@@ -26,7 +28,8 @@ public static class TextWrapper
         int lineStart = 0;
         while (true)
         {
-            int j = lineStart, lastSpace = -1, end, next;
+            // The latest place this line may end, and where the next would then begin.
+            int j = lineStart, breakEnd = -1, breakNext = -1, previous = -1, end, next;
             float width = 0f;
             while (true)
             {
@@ -42,23 +45,41 @@ public static class TextWrapper
                     next = j + 1;
                     break;
                 }
-                int step = char.IsHighSurrogate(s[j]) && j + 1 < n && char.IsLowSurrogate(s[j + 1]) ? 2 : 1;
+                int codepoint = CodepointAt(s, j);
+                int step = codepoint > 0xFFFF ? 2 : 1;
+                bool between = j > lineStart && codepoint != ' ' && previous != ' ' && LineBreakRules.CanBreakBetween(previous, codepoint);
                 float w = Width(s, runs, j, j + step, fontSize, bold, tagScale, measure);
-                if (wrap && j > lineStart && s[j] != ' ' && width + w > maxWidth)
+                if (wrap && j > lineStart && codepoint != ' ' && width + w > maxWidth)
                 {
-                    if (lastSpace > lineStart)
-                    {
-                        end = lastSpace;
-                        next = lastSpace + 1;
-                    }
-                    else
+                    if (between)
                     {
                         end = j;
                         next = j;
                     }
+                    else if (breakEnd > lineStart)
+                    {
+                        end = breakEnd;
+                        next = breakNext;
+                    }
+                    else
+                    {
+                        // Nowhere to break: cut the word, though not before closing or after opening punctuation.
+                        end = ForcedBreak(s, lineStart, j);
+                        next = end;
+                    }
                     break;
                 }
-                if (s[j] == ' ') lastSpace = j;
+                if (codepoint == ' ')
+                {
+                    breakEnd = j;
+                    breakNext = j + 1;
+                }
+                else if (between)
+                {
+                    breakEnd = j;
+                    breakNext = j;
+                }
+                previous = codepoint;
                 width += w;
                 j += step;
             }
@@ -74,6 +95,25 @@ public static class TextWrapper
         }
         return new Vector2(widest, height);
     }
+
+    /// <summary>Steps a cut at <paramref name="at"/> back over punctuation that must not end or begin a line, keeping one character on it.</summary>
+    private static int ForcedBreak(string s, int lineStart, int at)
+    {
+        int end = at;
+        while (true)
+        {
+            int before = Previous(s, lineStart, end);
+            if (before <= lineStart) return end;
+            if (!LineBreakRules.CannotStartLine(CodepointAt(s, end)) && !LineBreakRules.CannotEndLine(CodepointAt(s, before))) return end;
+            end = before;
+        }
+    }
+
+    private static int Previous(string s, int lineStart, int index) =>
+        index - 2 >= lineStart && char.IsLowSurrogate(s[index - 1]) && char.IsHighSurrogate(s[index - 2]) ? index - 2 : index - 1;
+
+    private static int CodepointAt(string s, int index) =>
+        char.IsHighSurrogate(s[index]) && index + 1 < s.Length && char.IsLowSurrogate(s[index + 1]) ? char.ConvertToUtf32(s[index], s[index + 1]) : s[index];
 
     private static float Width(string s, IReadOnlyList<TextRun> runs, int start, int end, float fontSize, bool bold, float tagScale, ITextMeasure measure)
     {
