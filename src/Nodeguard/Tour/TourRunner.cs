@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nodeguard.Engine.Core;
+using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
@@ -226,17 +227,38 @@ public sealed class TourRunner
             why = obj is null ? $"there is no object '{path}'" : $"'{path}' is not shown";
             return false;
         }
-        if (obj.GetComponent<RectTransform>() is not { } rect)
-        {
-            why = $"'{path}' is no interface object";
-            return false;
-        }
         _runtime.EventSystem.UpdateLayout();
+        if (obj.GetComponent<RectTransform>() is not { } rect) return TryBoardPointOf(obj, path, out centre, out why);
         centre = rect.ScreenRect.Center;
         SceneObject? hit = _runtime.EventSystem.Raycast(centre)?.SceneObject;
         if (hit is null || !hit.Transform.IsChildOf(obj.Transform))
         {
             why = $"'{path}' cannot be tapped: the tap at its centre goes to {(hit is null ? "nothing" : $"'{hit.Path}'")}";
+            return false;
+        }
+        why = "";
+        return true;
+    }
+
+    /// <summary>Where the main camera shows a board object, if that point is on screen and not under the interface.</summary>
+    private bool TryBoardPointOf(SceneObject obj, string path, out Vector2 point, out string why)
+    {
+        point = default;
+        if (Camera.FindMain(_runtime) is not { } camera)
+        {
+            why = $"'{path}' is no interface object and there is no main camera to find it on the board";
+            return false;
+        }
+        Vector3 screen = camera.WorldToScreenPoint(obj.Transform.Position);
+        point = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0f || point.X < 0f || point.Y < 0f || point.X > _runtime.ScreenWidth || point.Y > _runtime.ScreenHeight)
+        {
+            why = $"'{path}' is off screen at {point}";
+            return false;
+        }
+        if (_runtime.EventSystem.Raycast(point)?.SceneObject is { } cover)
+        {
+            why = $"'{path}' cannot be tapped: it is under '{cover.Path}'";
             return false;
         }
         why = "";

@@ -11,7 +11,8 @@ namespace Nodeguard.Tour;
 /// wait FRAMES                  let frames run
 /// wait-for PATH [FRAMES]       until the object at PATH is shown (default limit 1200 frames)
 /// wait-scene NAME [FRAMES]     until the scene NAME is active
-/// tap PATH                     tap an interface object at its centre
+/// tap PATH                     tap an interface object at its centre, or a board object where the main
+///                              camera shows it (a path may hold spaces: "Map/TurretNodes/TurretNode 12")
 /// tap-screen X Y               tap a point, as shares of the screen from the top left (0.5 0.5 is the centre)
 /// type TEXT...                 type the rest of the line (words joined by one space) into the focused field
 /// key NAME                     press an editing key in the focused field: enter, tab, backspace, select-all ...
@@ -69,8 +70,8 @@ public static partial class TourScript
                 Arguments(line, w, 1, 2);
                 return new WaitSceneStep(line, w[1], w.Length > 2 ? Count(line, w[2]) : DefaultLimit);
             case "tap":
-                Arguments(line, w, 1, 1);
-                return new TapStep(line, w[1]);
+                if (w.Length < 2) throw Fail(line, "'tap' takes the path of what to tap");
+                return new TapStep(line, string.Join(' ', w[1..]));
             case "tap-screen":
                 Arguments(line, w, 2, 2);
                 return new TapScreenStep(line, Share(line, w[1]), Share(line, w[2]));

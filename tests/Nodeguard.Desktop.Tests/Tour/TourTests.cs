@@ -31,6 +31,7 @@ public sealed class TourTests
             "wait-for A/C 90",
             "wait-scene Home",
             "tap HomeCanvas/Screen/Actions/StartButton",
+            "tap Map/TurretNodes/TurretNode   12",
             "tap-screen 0.5 0.25",
             "shoot home-1",
             "load Game",
@@ -53,17 +54,18 @@ public sealed class TourTests
             new WaitForStep(8, "A/C", 90),
             new WaitSceneStep(9, "Home", TourScript.DefaultLimit),
             new TapStep(10, "HomeCanvas/Screen/Actions/StartButton"),
-            new TapScreenStep(11, 0.5f, 0.25f),
-            new ShootStep(12, "home-1"),
-            new LoadSceneStep(13, "Game"),
-            new SkillStep(14, "SkillEmp"),
-            new TypeStep(15, "Ada Lovelace"),
-            new KeyStep(16, TextKey.SelectAll),
-            new KeyStep(17, TextKey.Enter),
-            new EndBattleStep(18, true),
-            new EndBattleStep(19, false),
-            new DragStep(20, "A/View", -0.25f, TourScript.DefaultDragFrames),
-            new DragStep(21, "A/View", 0.5f, 30),
+            new TapStep(11, "Map/TurretNodes/TurretNode 12"),
+            new TapScreenStep(12, 0.5f, 0.25f),
+            new ShootStep(13, "home-1"),
+            new LoadSceneStep(14, "Game"),
+            new SkillStep(15, "SkillEmp"),
+            new TypeStep(16, "Ada Lovelace"),
+            new KeyStep(17, TextKey.SelectAll),
+            new KeyStep(18, TextKey.Enter),
+            new EndBattleStep(19, true),
+            new EndBattleStep(20, false),
+            new DragStep(21, "A/View", -0.25f, TourScript.DefaultDragFrames),
+            new DragStep(22, "A/View", 0.5f, 30),
         ], steps);
     }
 
@@ -72,6 +74,7 @@ public sealed class TourTests
     [InlineData("wait", "line 2: 'wait' takes 1 argument")]
     [InlineData("wait 0", "line 2: '0' is not a positive number of frames")]
     [InlineData("wait-for A 1 2", "line 2: 'wait-for' takes 1 to 2 arguments")]
+    [InlineData("tap", "line 2: 'tap' takes the path of what to tap")]
     [InlineData("tap-screen 0.5 1.5", "line 2: '1.5' is not a share from 0 to 1")]
     [InlineData("shoot ../home", "line 2: '../home' is not a picture name (letters, digits, - and _)")]
     [InlineData("shoot first", "line 2: the picture 'first' is taken twice")]

@@ -6,12 +6,17 @@ namespace Nodeguard.Game.Runtime.Camera;
 
 /// <summary>
 /// Widens an orthographic camera on screens narrower than the reference, so the map never loses width.
-/// The fit is made on the first frame and made again whenever the window changes size: a desktop
-/// window can be dragged narrower (or back wider) at any time.
+/// With a playfield to fit, the camera also moves and widens further so the playfield lies between the
+/// interface's bands (see <see cref="PlayfieldFit"/>). The fit is made on the first frame and made again
+/// whenever the window changes size: a desktop window can be dragged narrower (or back wider) at any time.
 /// </summary>
 public sealed class CameraAutoSize : Component
 {
     public Vector2Int _referenceResolution = new(1080, 1920);
+
+    /// <summary>What must stay in view clear of the interface; none leaves the camera where it stands.</summary>
+    public PlayfieldFit? _playfield;
+
     private CameraComponent? _camera;
     private float _designOrthographicSize;
     private bool _fitted;
@@ -48,7 +53,13 @@ public sealed class CameraAutoSize : Component
     private void Fit(int width, int height)
     {
         if (_camera is null) return;
-        _camera.OrthographicSize = SizeFor(width, height);
+        float size = SizeFor(width, height);
+        if (_playfield is not null)
+        {
+            size = _playfield.Fit(width, height, size, out var position);
+            Transform.Position = position;
+        }
+        _camera.OrthographicSize = size;
     }
 
     public float SizeFor(int width, int height)

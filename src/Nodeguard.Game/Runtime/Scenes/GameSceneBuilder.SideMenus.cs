@@ -27,6 +27,12 @@ public static partial class GameSceneBuilder
     /// <summary>Where the lists' room begins, above the buttons at the foot of the screen.</summary>
     public const float TrayFloor = 206f;
 
+    /// <summary>
+    /// The foot of the screen the menus take at rest: the boss and race upgrade buttons in their corners
+    /// (with their badges) and the skill bar with its status icons. The board's camera keeps clear of it.
+    /// </summary>
+    public const float SideMenusBand = 240f;
+
     static partial void BuildSideMenus(GameSceneInterface ui)
     {
         EngineRuntime rt = ui.Runtime;

@@ -3,10 +3,12 @@ using Nodeguard.Engine.Assets;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Camera;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Building;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
@@ -89,7 +91,8 @@ public static partial class GameSceneBuilder
         BuildTasks(rt, context);
         BuildBosses(rt, context);
         BuildSkills(rt, context);
-        BuildInterface(rt, context);
+        GameSceneInterface ui = BuildInterface(rt, context);
+        FitCameraBetweenBands(camera, layout, ui);
         BuildController(rt, context);
         BuildPoolStock(rt, context);
     }
@@ -127,6 +130,22 @@ public static partial class GameSceneBuilder
         });
         obj.AddComponent<CameraAutoSize>(a => a._referenceResolution = ReferenceResolution);
         return camera;
+    }
+
+    /// <summary>
+    /// On every screen the camera keeps the playfield between the HUD's strip along the top and the menus
+    /// at the foot, measured in the HUD canvas's units, so no node, miner or gate lies under the interface.
+    /// </summary>
+    private static void FitCameraBetweenBands(CameraComponent camera, MapLayout layout, GameSceneInterface ui)
+    {
+        List<Vector3> playfield = PlayfieldPoints(layout);
+        camera.SceneObject.GetComponent<CameraAutoSize>()!._playfield =
+            new PlayfieldFit(playfield, Centre(playfield), camera.Transform.Rotation, CameraDistance, CameraMargin)
+            {
+                TopBand = UIHudBarTemplate.Height,
+                BottomBand = SideMenusBand,
+                Scaler = ui.Hud.SceneObject.GetComponent<CanvasScaler>(),
+            };
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Nodeguard.Engine.Diagnostics;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Physics;
 using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Units.Maps;
@@ -125,7 +126,8 @@ public sealed class GameSceneTests : IDisposable
             backend.ScreenWidth = width;
             backend.ScreenHeight = height;
             _host.Step();
-            if (width * 1920 >= height * 1080) Assert.Equal(design, camera.OrthographicSize, 4);
+            // A portrait window at least as wide as the reference shows the board as large as it first did.
+            if (width * 1920 >= height * 1080 && height >= width) Assert.Equal(design, camera.OrthographicSize, 4);
             AssertOnScreen(camera, Layout.Waypoints[0], $"spawn at {width}x{height}");
             AssertOnScreen(camera, Layout.Exit.Position, $"exit at {width}x{height}");
             foreach (TurretNode node in Map.TurretNodes.Values)
@@ -137,6 +139,64 @@ public sealed class GameSceneTests : IDisposable
             }
         }
         Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        { 540, 960 },
+        { 360, 640 },
+        { 1080, 2400 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 900, 900 },
+    };
+
+    /// <summary>
+    /// Nothing a player taps or watches on the board (node and miner pads up to the tallest turret, the
+    /// path's edges, both gates) lies under the HUD's strip along the top or under the menus at the foot,
+    /// on any window shape, when the scene starts at that shape and when a window is resized to it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void Nothing_on_the_board_lies_under_the_HUD_strip_or_the_menus_at_the_foot(int width, int height)
+    {
+        using (var scene = new GameSceneTests(width, height)) scene.AssertBoardClearOfTheInterface(width, height);
+
+        _host.Backend.ScreenWidth = width;
+        _host.Backend.ScreenHeight = height;
+        _host.Step();
+        AssertBoardClearOfTheInterface(width, height);
+    }
+
+    private void AssertBoardClearOfTheInterface(int width, int height)
+    {
+        Runtime.EventSystem.UpdateLayout();
+        var camera = Camera.FindMain(Runtime)!;
+        var scene = Runtime.Scenes.ActiveScene;
+        float scale = scene.Find(GameCanvasLayers.HudCanvas)!.GetComponent<Canvas>()!.ScaleFactor;
+        var covers = new List<(string What, Rect Rect)>
+        {
+            ("the HUD strip", scene.Find(GameSceneBuilder.HudPaths.Bar)!.GetComponent<RectTransform>()!.ScreenRect),
+            ("the menus' band", new Rect(0f, 0f, width, GameSceneBuilder.SideMenusBand * scale)),
+        };
+        foreach (string menu in new[] { "BossMenu", "UpgradeMenu", "SkillBar" })
+        {
+            string path = GameCanvasLayers.MenuCanvas + "/" + GameSceneBuilder.SideMenusName + "/" + menu;
+            covers.Add((menu, scene.Find(path)!.GetComponent<RectTransform>()!.ScreenRect));
+        }
+        // The menus at rest stand inside the band the camera keeps clear of.
+        foreach (var (what, rect) in covers.Skip(2))
+            Assert.True(rect.YMax <= covers[1].Rect.YMax + 0.5f, $"{what} reaches {rect.YMax:0} above the band's {covers[1].Rect.YMax:0} at {width}x{height}");
+
+        foreach (Vector3 point in GameSceneBuilder.PlayfieldPoints(Layout))
+        {
+            Vector3 screen = camera.WorldToScreenPoint(point);
+            var at = new Vector2(screen.X, screen.Y);
+            Assert.True(at.X >= 0f && at.X <= width && at.Y >= 0f && at.Y <= height, $"{point} is off the {width}x{height} screen at {at}");
+            foreach (var (what, rect) in covers)
+                Assert.False(rect.Contains(at), $"{point} lies under {what} ({rect}) at {at} on {width}x{height}");
+        }
     }
 
     private static void AssertOnScreen(Camera camera, Vector3 world, string what)
