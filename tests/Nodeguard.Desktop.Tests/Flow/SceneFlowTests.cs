@@ -59,7 +59,7 @@ public sealed class SceneFlowTests : IDisposable
         TapThrough();
         _game.UI.Click(HomeSceneBuilder.StartButtonPath);
         _game.StepUntil(() => _game.UI.IsActive(AdCard), "the advertisement");
-        _game.UI.Click(AdCard + "/Panel/Close");
+        _game.UI.Click(AdOverlayHost.CanvasName + "/" + AdOverlayHost.PanelPath + "/Close");
         _game.StepUntil(() => _game.Scene == GameScenes.Game, "the battle", frames: 30);
         Assert.Empty(_game.Log.Lines);
     }

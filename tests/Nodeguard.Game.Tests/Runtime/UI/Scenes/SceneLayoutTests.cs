@@ -1,5 +1,5 @@
-using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Tests.Support;
 
 namespace Nodeguard.Game.Tests.Runtime.UI.Scenes;
 
@@ -72,39 +72,6 @@ public sealed class SceneLayoutTests
             open(rig);
             rig.Step(2);
         }
-        rig.Runtime.EventSystem.UpdateLayout();
-        var screen = new Rect(0f, 0f, width, height);
-        var boxes = parts.Select(path => (path, box: Extent(rig, path))).ToArray();
-        foreach (var (path, box) in boxes)
-        {
-            Assert.True(box.XMin >= -0.5f && box.YMin >= -0.5f && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f,
-                $"'{path}' at {box} leaves the {width}x{height} screen {screen}.");
-        }
-        for (int i = 0; i < boxes.Length; i++)
-        for (int j = i + 1; j < boxes.Length; j++)
-            Assert.False(boxes[i].box.Overlaps(boxes[j].box), $"'{boxes[i].path}' {boxes[i].box} overlaps '{boxes[j].path}' {boxes[j].box} on {width}x{height}.");
-
-        // Single-line texts must fit the boxes they were given (wrapping and shrinking texts look after themselves).
-        var labels = new List<Label>();
-        rig.UI.Find(parts[0].Split('/')[0]).GetComponentsInChildren(labels);
-        foreach (Label label in labels)
-        {
-            if (label.Wrapping || label.AutoSize || label.Overflow == TextOverflow.Overflow || label.DisplayText.Length == 0) continue;
-            Assert.True(label.PreferredSize.X <= label.RectTransform.Size.X + 0.5f,
-                $"'{label.SceneObject.Path}' ({label.DisplayText}) is {label.PreferredSize.X:0} wide in a box of {label.RectTransform.Size.X:0}.");
-        }
-    }
-
-    /// <summary>What a part covers on screen: a label only as far as its text reaches, anything else its rectangle.</summary>
-    private static Rect Extent(SceneRig rig, string path)
-    {
-        var obj = rig.UI.Find(path);
-        Rect rect = obj.GetComponent<RectTransform>()!.ScreenRect;
-        if (obj.GetComponent<Label>() is not { } label) return rect;
-        float scale = rect.Width / label.RectTransform.Size.X;
-        float textWidth = MathF.Min(rect.Width, label.PreferredSize.X * scale);
-        float textHeight = MathF.Min(rect.Height, label.PreferredSize.Y * scale);
-        var centre = rect.Center;
-        return new Rect(centre.X - textWidth * 0.5f, centre.Y - textHeight * 0.5f, textWidth, textHeight);
+        ScreenLayout.AssertFits(rig.UI, parts, width, height);
     }
 }

@@ -93,15 +93,22 @@ public static class UIBuild
         });
     }
 
+    /// <summary>Lets the label shrink down to <paramref name="min"/> to fit its rectangle (long words and sentences of some languages), never grow.</summary>
+    public static Label ShrinkToFit(Label label, float min)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = Math.Min(min, label.FontSize);
+        label.AutoSize = true;
+        return label;
+    }
+
     /// <summary>Keeps <paramref name="label"/> on one line: a long text (a long translation) shrinks down to <paramref name="minSize"/> instead of wrapping or being cut.</summary>
     public static Label OneLine(Label label, float minSize)
     {
         ArgumentNullException.ThrowIfNull(label);
         label.Wrapping = false;
-        label.AutoSize = true;
-        label.MaxFontSize = label.FontSize;
-        label.MinFontSize = Math.Min(minSize, label.FontSize);
-        return label;
+        return ShrinkToFit(label, minSize);
     }
 
     /// <summary>A label showing one text of the string tables, following the selected locale.</summary>

@@ -134,13 +134,7 @@ public static class SideMenuParts
     }
 
     /// <summary>Lets the label shrink down to <paramref name="min"/> to fit its rectangle (long words of some languages), never grow.</summary>
-    public static Label Fit(Label label, float min)
-    {
-        label.MaxFontSize = label.FontSize;
-        label.MinFontSize = Math.Min(min, label.FontSize);
-        label.AutoSize = true;
-        return label;
-    }
+    public static Label Fit(Label label, float min) => UIBuild.ShrinkToFit(label, min);
 
     /// <summary>An icon that takes no taps.</summary>
     public static Image Icon(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string? sprite, Color? color = null)

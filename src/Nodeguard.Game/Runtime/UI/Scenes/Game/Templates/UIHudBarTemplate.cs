@@ -82,7 +82,7 @@ public static class UIHudBarTemplate
         edge.RectTransform.AnchorMin = Vector2.Zero;
         edge.RectTransform.AnchorMax = new Vector2(1f, 0f);
         var bar = UIBuild.Rect(ContentName, strip, new Vector2(0.5f, 1f), new Vector2(DesignWidth, Height), Vector2.Zero);
-        bar.SceneObject.AddComponent<UIFitWidth>();
+        bar.SceneObject.AddComponent<UIShrinkToFit>();
 
         // Row A: lives, crystal, gas, core; the pause button at the right end.
         float x = SideInset;
