@@ -78,8 +78,8 @@ public static class UIShopItemDailyGemTemplate
         ShopLook.Capped(claim.RectTransform, 200f, 560f);
         var claimIcon = UIBuild.Icon("Icon", claim.RectTransform, new Vector2(0f, 0.5f), new Vector2(68f), new Vector2(36f, 0f), Color.White, "buttons/ad");
         claimIcon.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        Label claimCaption = ShopLook.Caption(UIBuild.Fill("Caption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaim, 46f, ShopLook.GoldInk, 28f);
-        Label claimedCaption = ShopLook.Caption(UIBuild.Fill("ClaimedCaption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaimed, 46f, UIPalette.TextPrimary, 28f);
+        Label claimCaption = ShopLook.Caption(UIBuild.Fill("Caption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaim, 46f, ShopLook.GoldInk, 20f);
+        Label claimedCaption = ShopLook.Caption(UIBuild.Fill("ClaimedCaption", claim.RectTransform, new Padding(116f, 28f, 8f, 8f)), StringClaimed, 46f, UIPalette.TextPrimary, 20f);
 
         var obj = card.SceneObject;
         var button = obj.AddComponent<Button>(b =>
@@ -133,7 +133,7 @@ public static class UIShopItemDailyGemTemplate
             UIPalette.TextSecondary, BoxAlignment.TopLeft);
         note.Wrapping = true;
         note.AutoSize = true;
-        note.MinFontSize = 24f;
+        note.MinFontSize = 20f;
         note.MaxFontSize = 34f;
         return note;
     }
