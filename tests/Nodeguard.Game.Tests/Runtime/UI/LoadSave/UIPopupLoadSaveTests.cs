@@ -226,19 +226,23 @@ public sealed class UIPopupLoadSaveTests : IDisposable
     }
 
     [Fact]
-    public void In_load_mode_a_tap_on_a_saved_battle_starts_nothing_and_says_so()
+    public void In_load_mode_a_tap_on_a_saved_battle_closes_the_popup_and_starts_that_battle_once()
     {
-        string? started = "none";
+        var started = new List<string?>();
         _rig.Rig.Runtime.Assets.Get<Nodeguard.Game.Utils.Architecture.Event.GameEventString>(Nodeguard.Game.Runtime.Game.ChannelNames.StartGame)
-            .AddListener(key => started = key);
+            .AddListener(started.Add);
         OpenIn(LoadSaveMode.Load);
 
-        _rig.Driver.Click(Row(0));
         _rig.Driver.Click(Row(1));
+        _rig.Driver.Click(Row(2));
         _rig.Step(2);
+        Assert.Empty(started);
 
-        Assert.Equal("none", started);
+        _rig.Driver.Click(Row(0));
+        _rig.Step(UIGameSaveSlotTemplateClipFrames * 4);
+
+        Assert.Equal([Slot0], started);
+        Assert.False(Popup.SceneObject.ActiveInHierarchy);
         Assert.Empty(_rig.Services.Requests);
-        Assert.Equal(MessageType.Hint, _rig.Toast?.MessageType);
     }
 }
