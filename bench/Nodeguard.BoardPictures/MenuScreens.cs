@@ -1,7 +1,7 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Game.Runtime.Game;
-using Nodeguard.Game.Runtime.Scenes;
-using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
+using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
+using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 using Nodeguard.Game.Tests.Battle;
 using Nodeguard.Game.Tests.Support;
@@ -15,13 +15,6 @@ namespace Nodeguard.BoardPictures;
 /// </summary>
 internal static class MenuScreens
 {
-    public const string Menus = "MenuCanvas/" + GameSceneBuilder.SideMenusName;
-    public const string Boss = Menus + "/" + UIBossMenuTemplate.Name;
-    public const string BossList = Menus + "/" + GameSceneBuilder.TraysName + "/" + UIBossMenuTemplate.ListName;
-    public const string Upgrade = Menus + "/" + UIUpgradeMenuTemplate.Name;
-    public const string UpgradeList = Menus + "/" + GameSceneBuilder.TraysName + "/" + UIUpgradeMenuTemplate.ListName;
-    public const string SkillTray = Menus + "/" + UISkillBarTemplate.Name + "/Body/Tray";
-
     private static readonly string[] Skills =
         ["SkillTurretRage", "SkillSlay", "SkillEmp", "SkillLifePoint", "SkillLootDrop", "SkillGasMining", "SkillWeakenBoss", "SkillLockdownBoss"];
 
@@ -34,25 +27,25 @@ internal static class MenuScreens
         switch (name)
         {
             case "boss-list":
-                driver.Click(Boss + "/" + UIBossMenuTemplate.ArrowName);
+                driver.Click(BattleScreenPaths.Arrow);
                 Frames(frame, 30);
-                driver.Click(BossList + "/Items/BossLv3");
+                driver.Click(BattleScreenPaths.BossItem(BossType.BossLv3));
                 break;
             case "race-upgrades":
                 battle.Manager.SetGasAmount(95);
-                driver.Click(Upgrade + "/" + UIUpgradeMenuTemplate.IconName);
+                driver.Click(BattleScreenPaths.UpgradeIcon);
                 Frames(frame, 30);
-                driver.Click(UpgradeList + "/Cards/Cube");
+                driver.Click(BattleScreenPaths.RaceCard(TurretRace.Cube));
                 break;
             case "skill-bar":
                 GameManager manager = battle.Manager;
                 foreach (string skill in Skills) manager.AddSkill(battle.Runtime.Assets.Get<Skill>(skill));
                 manager.AddSkill(battle.Runtime.Assets.Get<Skill>("SkillLifePoint"));
                 Frames(frame, 10);
-                driver.Click(SkillTray + "/Clip/Items/SkillTurretRage");
-                driver.Click(SkillTray + "/Clip/Items/SkillSlay");
+                driver.Click(BattleScreenPaths.SkillButton("SkillTurretRage"));
+                driver.Click(BattleScreenPaths.SkillButton("SkillSlay"));
                 Frames(frame, 90);
-                driver.Click(SkillTray + "/Toggle");
+                driver.Click(BattleScreenPaths.Toggle);
                 break;
         }
         Frames(frame, 40);

@@ -12,10 +12,10 @@ namespace Nodeguard.Game.Tests.Battle;
 public sealed class ScriptedBattleTests(ITestOutputHelper output)
 {
     /// <summary>40 waves take 15 + 40 × 27.5 s with the shipped rhythm; EMPs stretch the spawns, so allow a fifth more.</summary>
-    private const double WholeBattle = (15 + 40 * 27.5) * 1.2;
+    internal const double WholeBattle = (15 + 40 * 27.5) * 1.2;
 
     /// <summary>The test player owns every top turret, as a player who bought them in the shop.</summary>
-    private static void OwnEveryTopTurret(EngineRuntime rt)
+    internal static void OwnEveryTopTurret(EngineRuntime rt)
     {
         PlayerData player = PlayerData.Of(rt);
         foreach (TurretData data in rt.Assets.Get<TurretCollection>(nameof(TurretCollection)).ProductTurrets)
@@ -31,14 +31,23 @@ public sealed class ScriptedBattleTests(ITestOutputHelper output)
         return outcome;
     }
 
+    internal static void AssertWonUnhurt(BattleOutcome outcome, ShippedBattle battle)
+    {
+        Assert.True(outcome.Victory, outcome.ToString());
+        Assert.Equal(41, outcome.Wave);
+        Assert.Equal(battle.Manager.GameConfig.InitialLives, outcome.Lives);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void A_sound_player_defends_all_forty_waves(int seed)
     {
-        BattleOutcome outcome = Play("sound", new SoundStrategy(), seed);
-        Assert.True(outcome.Victory, outcome.ToString());
-        Assert.Equal(41, outcome.Wave);
+        using var battle = new ShippedBattle(seed: seed, beforeLoad: OwnEveryTopTurret);
+        BattleOutcome outcome = new ScriptedPlayer(battle, new SoundStrategy()).Play(WholeBattle);
+        output.WriteLine($"sound (seed {seed}): {outcome}");
+        Assert.Empty(battle.Log.Lines);
+        AssertWonUnhurt(outcome, battle);
     }
 
     [Fact]

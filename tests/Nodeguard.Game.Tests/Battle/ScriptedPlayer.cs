@@ -14,7 +14,8 @@ internal interface IBattleStrategy
 
 /// <summary>
 /// Plays a whole battle in the shipped scene at 1/64 s: every <see cref="ThinkInterval"/> of game time its
-/// strategy looks at the battle and acts through <see cref="PlayerActions"/>, until the first game over.
+/// strategy looks at the battle and acts through its <see cref="PlayerActions"/>, until the first game over.
+/// Actions that take time (taps on the screen) let the battle run meanwhile; the next look follows them.
 /// </summary>
 internal sealed class ScriptedPlayer
 {
@@ -24,11 +25,12 @@ internal sealed class ScriptedPlayer
     private readonly IBattleStrategy _strategy;
     private bool? _victory;
 
-    public ScriptedPlayer(ShippedBattle battle, IBattleStrategy strategy)
+    /// <param name="actions">How the actions are carried out; by default directly through the game.</param>
+    public ScriptedPlayer(ShippedBattle battle, IBattleStrategy strategy, PlayerActions? actions = null)
     {
         _battle = battle;
         _strategy = strategy;
-        Actions = new PlayerActions(battle);
+        Actions = actions ?? new DirectActions(battle);
         Coverage = new PathCoverage(battle.Map);
         NodesByCoverage = battle.Nodes.OrderByDescending(n => Coverage.Within(n.Transform.Position, CoverageRange)).ToList();
         var miners = new List<GasMiner>();
@@ -61,8 +63,15 @@ internal sealed class ScriptedPlayer
         {
             if (Now >= nextThink)
             {
-                _strategy.Think(this);
-                nextThink += ThinkInterval;
+                try
+                {
+                    _strategy.Think(this);
+                }
+                catch (BattleOverException)
+                {
+                    break;
+                }
+                nextThink = Math.Max(nextThink + ThinkInterval, Now);
             }
             _battle.Step();
         }

@@ -12,16 +12,18 @@ namespace Nodeguard.Game.Tests.Battle;
 /// <summary>
 /// The shipped "Game" scene, headless, over a private copy of the content: built the way the game builds
 /// it, its play controller starting the battle on the first frame. <paramref name="beforeLoad"/> runs
-/// before the scene is built (the place to fill save slots or the scene parameters).
+/// before the scene is built (the place to fill save slots or the scene parameters). The screen is the
+/// headless backend's portrait 1080 x 1920 unless <paramref name="screen"/> gives another size.
 /// </summary>
 internal sealed class ShippedBattle : IDisposable
 {
     private readonly ShippedContent _content;
 
-    public ShippedBattle(ShippedContent? content = null, int seed = 1, Action<EngineRuntime>? beforeLoad = null)
+    public ShippedBattle(ShippedContent? content = null, int seed = 1, Action<EngineRuntime>? beforeLoad = null, (int Width, int Height)? screen = null)
     {
         _content = content ?? new ShippedContent();
-        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content.Folder, Log = Log, Seed = seed });
+        var backend = screen is var (width, height) ? new HeadlessBackend(width: width, height: height) : new HeadlessBackend();
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _content.Folder, Log = Log, Seed = seed }, backend);
         GameScenes.Register(Runtime.Scenes);
         PlayerData.Of(Runtime).SetTutorialFlags(false);
         GameScenes.LoadContent(Runtime);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Input;
+using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Game.Tests.Support;
@@ -51,6 +52,22 @@ public sealed class UIDriver
         var rect = obj.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{path}' is no interface object.");
         Runtime.EventSystem.UpdateLayout();
         return rect.ScreenRect.Center;
+    }
+
+    /// <summary>Where the main camera shows a world point, in screen pixels (origin at the bottom left).</summary>
+    public Vector2 ScreenPointOf(Vector3 world)
+    {
+        var camera = Camera.FindMain(Runtime) ?? throw new InvalidOperationException("The scene has no main camera.");
+        Vector3 screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Whether a player can see and tap the element: shown, some of it on the screen, nothing over its centre.</summary>
+    public bool IsOnScreen(string path)
+    {
+        if (!IsActive(path)) return false;
+        var screen = new Rect(0f, 0f, _host.Backend.ScreenWidth, _host.Backend.ScreenHeight);
+        return Get<RectTransform>(path).ScreenRect.Overlaps(screen) && IsHittable(path);
     }
 
     /// <summary>The object whose graphic takes a hit at a screen point, or null.</summary>

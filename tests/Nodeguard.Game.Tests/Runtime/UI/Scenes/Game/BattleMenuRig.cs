@@ -23,22 +23,22 @@ namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Game;
 /// </summary>
 internal sealed class BattleMenuRig : IDisposable
 {
-    public const string Turret = "MenuCanvas/TurretMenu/Body";
-    public const string Actions = Turret + "/Actions";
-    public const string BuildButton = Actions + "/BuildFace/Build";
-    public const string MergeButton = Actions + "/MergeFace/Merge";
-    public const string SellButton = Actions + "/MergeFace/Sell";
-    public const string EnhanceButton = Actions + "/EnhanceFace/Enhance";
-    public const string MaxBadge = Actions + "/MaxFace/MaxBadge";
-    public const string TopTurrets = Turret + "/TopTurretArea/TopTurrets";
-    public const string TopTurretItems = TopTurrets + "/Panel/Items";
-    public const string Hint = TopTurrets + "/Hint";
-    public const string Detail = Turret + "/Detail";
-    public const string Gas = "MenuCanvas/GasMinerMenu/Body";
-    public const string GasActions = Gas + "/Actions";
-    public const string ActivateButton = GasActions + "/ActivateFace/Activate";
-    public const string UpgradeButton = GasActions + "/UpgradeFace/Upgrade";
-    public const string GasMaxBadge = GasActions + "/MaxFace/MaxBadge";
+    public const string Turret = BattleScreenPaths.Turret;
+    public const string Actions = BattleScreenPaths.Actions;
+    public const string BuildButton = BattleScreenPaths.BuildButton;
+    public const string MergeButton = BattleScreenPaths.MergeButton;
+    public const string SellButton = BattleScreenPaths.SellButton;
+    public const string EnhanceButton = BattleScreenPaths.EnhanceButton;
+    public const string MaxBadge = BattleScreenPaths.MaxBadge;
+    public const string TopTurrets = BattleScreenPaths.TopTurrets;
+    public const string TopTurretItems = BattleScreenPaths.TopTurretItems;
+    public const string Hint = BattleScreenPaths.Hint;
+    public const string Detail = BattleScreenPaths.Detail;
+    public const string Gas = BattleScreenPaths.Gas;
+    public const string GasActions = BattleScreenPaths.GasActions;
+    public const string ActivateButton = BattleScreenPaths.ActivateButton;
+    public const string UpgradeButton = BattleScreenPaths.UpgradeButton;
+    public const string GasMaxBadge = BattleScreenPaths.GasMaxBadge;
 
     public static readonly string[] TurretFaces = ["BuildFace", "MergeFace", "EnhanceFace", "MaxFace"];
 
@@ -60,8 +60,8 @@ internal sealed class BattleMenuRig : IDisposable
         Controller = Find<PlayController>(GameSceneBuilder.PlayControllerName);
         TurretManager = Find<TurretManager>(GameSceneBuilder.TurretManagerName);
         Map = Find<Map>("Map");
-        TurretMenu = Driver.Get<UITurretMenu>("MenuCanvas/TurretMenu");
-        GasMenu = Driver.Get<UIGasMinerMenu>("MenuCanvas/GasMinerMenu");
+        TurretMenu = Driver.Get<UITurretMenu>(BattleScreenPaths.TurretMenu);
+        GasMenu = Driver.Get<UIGasMinerMenu>(BattleScreenPaths.GasMinerMenu);
         Camera = CameraComponent.FindMain(Runtime)!;
         var nodes = new List<TurretNode>();
         Map._turretNodeContainer.SceneObject.GetComponentsInChildren(nodes);
@@ -103,11 +103,7 @@ internal sealed class BattleMenuRig : IDisposable
         Runtime.Scenes.ActiveScene.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}.");
 
     /// <summary>Where the camera shows a world point, in screen pixels.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        Vector3 s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => Driver.ScreenPointOf(world);
 
     /// <summary>Frames for a face to finish popping in.</summary>
     public const int PopFrames = 16;

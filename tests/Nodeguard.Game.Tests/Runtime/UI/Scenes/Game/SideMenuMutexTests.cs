@@ -81,14 +81,14 @@ public sealed class SideMenuMutexTests : IDisposable
         Assert.Equal(_rig.Bar._collapsedHeight, _rig.Driver.Get<RectTransform>(SideMenuRig.SkillTray).Size.Y);
         Assert.Equal(ground ? UISkillBar.TriggerShow : UISkillBar.TriggerHide, BarState);
         Assert.Equal(ground ? 1f : 0f, _rig.Driver.Alpha(SideMenuRig.SkillTray));
-        Assert.Equal(ground, _rig.OnScreen(_rig.SkillButton(Shipped[0])));
+        Assert.Equal(ground, _rig.OnScreen(SideMenuRig.SkillButton(Shipped[0])));
 
         // A menu that ends with an action (or a list closed from its icon) brings the bar back, still collapsed.
         _rig.Runtime.Assets.Get<GameEvent>(ChannelNames.MutexMenuClose).Raise();
         _rig.StepSeconds(0.5);
         Assert.Equal(UISkillBar.TriggerShow, BarState);
         Assert.Equal(1f, _rig.Driver.Alpha(SideMenuRig.SkillTray));
-        Assert.True(_rig.OnScreen(_rig.SkillButton(Shipped[0])));
+        Assert.True(_rig.OnScreen(SideMenuRig.SkillButton(Shipped[0])));
         Assert.False(_rig.Bar.Expanded);
     }
 

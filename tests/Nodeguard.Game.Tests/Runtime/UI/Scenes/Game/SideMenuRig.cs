@@ -19,17 +19,17 @@ namespace Nodeguard.Game.Tests.Runtime.UI.Scenes.Game;
 /// </summary>
 internal sealed class SideMenuRig : IDisposable
 {
-    public const string Menus = "MenuCanvas/" + GameSceneBuilder.SideMenusName;
-    public const string Trays = Menus + "/" + GameSceneBuilder.TraysName;
-    public const string Release = Menus + "/" + UIBossMenuTemplate.Name + "/" + UIBossMenuTemplate.ReleaseName;
-    public const string Arrow = Menus + "/" + UIBossMenuTemplate.Name + "/" + UIBossMenuTemplate.ArrowName;
-    public const string BossList = Trays + "/" + UIBossMenuTemplate.ListName;
-    public const string UpgradeIcon = Menus + "/" + UIUpgradeMenuTemplate.Name + "/" + UIUpgradeMenuTemplate.IconName;
-    public const string UpgradeList = Trays + "/" + UIUpgradeMenuTemplate.ListName;
-    public const string SkillBar = Menus + "/" + UISkillBarTemplate.Name;
-    public const string SkillTray = SkillBar + "/Body/Tray";
-    public const string Toggle = SkillTray + "/Toggle";
-    public const string Status = SkillTray + "/Status";
+    public const string Menus = BattleScreenPaths.Menus;
+    public const string Trays = BattleScreenPaths.Trays;
+    public const string Release = BattleScreenPaths.Release;
+    public const string Arrow = BattleScreenPaths.Arrow;
+    public const string BossList = BattleScreenPaths.BossList;
+    public const string UpgradeIcon = BattleScreenPaths.UpgradeIcon;
+    public const string UpgradeList = BattleScreenPaths.UpgradeList;
+    public const string SkillBar = BattleScreenPaths.SkillBar;
+    public const string SkillTray = BattleScreenPaths.SkillTray;
+    public const string Toggle = BattleScreenPaths.Toggle;
+    public const string Status = BattleScreenPaths.Status;
 
     /// <summary>The sounds the three menus ask for; the battle's own go unrecorded.</summary>
     private static readonly HashSet<AudioId> MenuSoundIds =
@@ -106,17 +106,13 @@ internal sealed class SideMenuRig : IDisposable
         return skill;
     }
 
-    public string SkillButton(string skill) => SkillTray + "/Clip/Items/" + skill;
+    public static string SkillButton(string skill) => BattleScreenPaths.SkillButton(skill);
 
     /// <summary>Whether the player sees the tray out: at its open place, inside the clipped room.</summary>
     public bool TrayOut(string path) => Driver.IsActive(path) && Driver.Get<RectTransform>(path).AnchoredPosition.Y > -1f;
 
     /// <summary>Whether the player can see and tap the element: some of it on the screen, nothing over its centre.</summary>
-    public bool OnScreen(string path)
-    {
-        var screen = new Rect(0f, 0f, Battle.Host.Backend.ScreenWidth, Battle.Host.Backend.ScreenHeight);
-        return Driver.IsActive(path) && Driver.Get<RectTransform>(path).ScreenRect.Overlaps(screen) && Driver.IsHittable(path);
-    }
+    public bool OnScreen(string path) => Driver.IsOnScreen(path);
 
     public void ClearRecords()
     {

@@ -26,7 +26,7 @@ public sealed class SkillBarTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private string Button(string skill) => _rig.SkillButton(skill);
+    private static string Button(string skill) => SideMenuRig.SkillButton(skill);
 
     private float TrayHeight => _rig.Driver.Get<RectTransform>(SideMenuRig.SkillTray).Size.Y;
 
