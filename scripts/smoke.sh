@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Smoke run of the desktop build: opens the window on a virtual screen, renders 300 frames and
-# saves the last one to artifacts/smoke.png. Fails on a crash, a hang or a blank picture.
-# Needs only Debian and the .NET SDK; installs the virtual screen and software OpenGL when missing.
+# saves the last one to artifacts/smoke.png. Fails on a crash, a hang or a blank picture. Then one
+# click from outside (xdotool) on a node of the battle must open the build menu, its press and
+# release read within one frame as a touchpad sends them (artifacts/click-check.png shows it).
+# Needs only Debian and the .NET SDK; installs the virtual screen, software OpenGL and xdotool when missing.
 set -euo pipefail
 
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
@@ -13,9 +15,9 @@ shot=artifacts/smoke.png
 fail() { echo "smoke: FAILED: $*" >&2; exit 1; }
 
 # Xvfb and its xauth; Mesa's software OpenGL; the X libraries the window layer loads at run time;
-# ALSA, so that audio finds its null output instead of a card.
+# ALSA, so that audio finds its null output instead of a card; xdotool for the click.
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxi6
-  libxinerama1 libxext6 libxrender1 libasound2)
+  libxinerama1 libxext6 libxrender1 libasound2 xdotool)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
@@ -50,8 +52,10 @@ dotnet build src/Nodeguard/Nodeguard.csproj -c Release -nologo -v quiet > "$work
 dll=src/Nodeguard/bin/Release/net10.0/Nodeguard.dll
 [ -f "$dll" ] || fail "build produced no $dll"
 
-# Xvfb picks a free display itself and writes its number to the given descriptor.
-Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+# Xvfb picks a free display itself and writes its number to the given descriptor. -noreset keeps it
+# from starting over when its last client leaves: a window opened meanwhile (right after the game's
+# display probe, on a busy machine) would fail to connect.
+Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp -noreset 3>"$work/display" >"$work/xvfb.log" 2>&1 &
 xvfb_pid=$!
 for _ in $(seq 1 100); do
   [ -s "$work/display" ] && break
@@ -77,4 +81,8 @@ case $status in
   *) fail "the game exited with status $status" ;;
 esac
 [ -s "$shot" ] || fail "the game exited normally but wrote no $shot"
-echo "smoke: ok ($shot)"
+
+echo "smoke: one click on a node in the real window"
+bash bench/Nodeguard.BoardPictures/run.sh --click-check --picture artifacts/click-check.png \
+  || fail "one click on a node did not open the build menu"
+echo "smoke: ok ($shot, artifacts/click-check.png)"

@@ -15,19 +15,19 @@ namespace Nodeguard.BoardPictures;
 /// <summary>
 /// Pictures of the battle board as a player sees it, at any wave: the shipped battle is played headless by
 /// the tests' sound player up to the wave asked for (and some seconds into it), then drawn in the real
-/// window and saved. With --click-check it instead waits for one click and reports whether its press and
-/// release arrived within one frame and where (the window button events at work).
+/// window and saved. With --click-check it instead waits for one click on an empty node from outside and
+/// checks that its press and release arrive within one frame and open the build menu (see <see cref="ClickCheck"/>).
 /// With --screen NAME it sets up one of the menus at the foot of the screen first (see <see cref="MenuScreens"/>).
 /// Usage: Nodeguard.BoardPictures --out DIR [--wave N] [--into SECONDS] [--sizes 540x960,360x960,960x600] [--seed N] [--names LOCALE]
 ///        [--screen boss-list|race-upgrades|skill-bar]
-///        Nodeguard.BoardPictures --click-check [--frames N]
+///        Nodeguard.BoardPictures --click-check [--picture PATH]
 /// Needs a display: run it through run.sh, which starts a virtual one.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (Array.IndexOf(args, "--click-check") >= 0) return ClickCheck.Run(IntOption(args, "--frames", 600));
+        if (Array.IndexOf(args, "--click-check") >= 0) return ClickCheck.Run(StringOption(args, "--picture"));
         string output = StringOption(args, "--out") ?? "artifacts/board";
         int wave = IntOption(args, "--wave", 0);
         double into = DoubleOption(args, "--into", 8);
