@@ -28,7 +28,7 @@ public sealed class OnScreenBattleTests(ITestOutputHelper output)
         foreach (var (cause, count) in taps.Misses) output.WriteLine($"  a tap on the board waited {count} time(s): {cause}");
         foreach (var (cause, count) in taps.BossesOutOfReach) output.WriteLine($"  a boss could not be tapped {count} time(s): {cause}");
         Assert.Empty(battle.Log.Lines);
-        ScriptedBattleTests.AssertWonUnhurt(outcome, battle);
+        ScriptedBattleTests.AssertWonUnhurt(outcome);
     }
 
     /// <summary>

@@ -31,11 +31,12 @@ public sealed class ScriptedBattleTests(ITestOutputHelper output)
         return outcome;
     }
 
-    internal static void AssertWonUnhurt(BattleOutcome outcome, ShippedBattle battle)
+    /// <summary>Every wave defended and no monster through: the lives the battle began with are all kept.</summary>
+    internal static void AssertWonUnhurt(BattleOutcome outcome)
     {
         Assert.True(outcome.Victory, outcome.ToString());
         Assert.Equal(41, outcome.Wave);
-        Assert.Equal(battle.Manager.GameConfig.InitialLives, outcome.Lives);
+        Assert.Equal(0, outcome.LivesLost);
     }
 
     [Theory]
@@ -47,7 +48,7 @@ public sealed class ScriptedBattleTests(ITestOutputHelper output)
         BattleOutcome outcome = new ScriptedPlayer(battle, new SoundStrategy()).Play(WholeBattle);
         output.WriteLine($"sound (seed {seed}): {outcome}");
         Assert.Empty(battle.Log.Lines);
-        AssertWonUnhurt(outcome, battle);
+        AssertWonUnhurt(outcome);
     }
 
     [Fact]

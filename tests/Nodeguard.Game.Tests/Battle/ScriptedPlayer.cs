@@ -24,6 +24,7 @@ internal sealed class ScriptedPlayer
     private readonly ShippedBattle _battle;
     private readonly IBattleStrategy _strategy;
     private bool? _victory;
+    private int _livesLost;
 
     /// <param name="actions">How the actions are carried out; by default directly through the game.</param>
     public ScriptedPlayer(ShippedBattle battle, IBattleStrategy strategy, PlayerActions? actions = null)
@@ -37,6 +38,7 @@ internal sealed class ScriptedPlayer
         foreach (var root in battle.Runtime.Scenes.ActiveScene.RootObjects) root.GetComponentsInChildren(miners, includeInactive: true);
         Miners = miners;
         battle.Runtime.Assets.Get<GameEventBool>(ChannelNames.GameOver).AddListener(v => _victory ??= v);
+        battle.Runtime.Assets.Get<GameEvent>(ChannelNames.LoseLife).AddListener(() => _livesLost++);
     }
 
     /// <summary>The range at which the nodes are ranked: about that of the turrets of the middle ranks.</summary>
@@ -76,6 +78,6 @@ internal sealed class ScriptedPlayer
             _battle.Step();
         }
         GameManager m = Manager;
-        return new BattleOutcome(_victory, m.Wave, m.LifeCount, m.KillCount, m.BossKillCount, m.TurretCount, Now - start, clock.Elapsed.TotalSeconds);
+        return new BattleOutcome(_victory, m.Wave, m.LifeCount, _livesLost, m.KillCount, m.BossKillCount, m.TurretCount, Now - start, clock.Elapsed.TotalSeconds);
     }
 }
