@@ -207,8 +207,10 @@ internal sealed class UIActions : PlayerActions
     {
         string action = $"Mark of {boss.SceneObject.Name}";
         Rest(action);
-        // Aimed where the boss is when the hand is ready, not where it was before.
+        // Aimed where the boss is when the hand is ready, not where it was before; a tap on a marked boss
+        // would take the mark away again.
         KeepPace();
+        if (!boss.CanBePriorityTarget || Controller.PriorityTarget == boss.Targetable) return;
         Vector3 body = boss.SceneObject.GetComponent<Collider>()?.Bounds.Center ?? boss.Transform.Position;
         Vector2 screen = _driver.ScreenPointOf(body);
         if (Obstacle(screen, boss.Transform) is { } obstacle)
