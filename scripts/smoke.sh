@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Smoke run of the desktop build: opens the window on a virtual screen, renders 300 frames and
-# saves the last one to artifacts/smoke.png. Fails on a crash, a hang or a blank picture. Then one
-# click from outside (xdotool) on a node of the battle must open the build menu, its press and
-# release read within one frame as a touchpad sends them (artifacts/click-check.png shows it).
+# saves the last one to artifacts/smoke.png. Fails on a crash, a hang or a blank picture. Then a
+# click from outside (xdotool) on a node of the battle, its press and release read within one frame
+# as a touchpad sends them, must open the build menu (artifacts/click-check.png shows it), and a
+# click on Build must build there without reaching the board under the button.
 # Needs only Debian and the .NET SDK; installs the virtual screen, software OpenGL and xdotool when missing.
 set -euo pipefail
 
@@ -82,7 +83,7 @@ case $status in
 esac
 [ -s "$shot" ] || fail "the game exited normally but wrote no $shot"
 
-echo "smoke: one click on a node in the real window"
+echo "smoke: clicks on a node and its Build button in the real window"
 bash bench/Nodeguard.BoardPictures/run.sh --click-check --picture artifacts/click-check.png \
-  || fail "one click on a node did not open the build menu"
+  || fail "a click on a node did not open the build menu, or a click on Build did not build"
 echo "smoke: ok ($shot, artifacts/click-check.png)"

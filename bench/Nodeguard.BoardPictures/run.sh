@@ -2,8 +2,9 @@
 # Pictures of the board, or the one-frame click check, in a virtual screen with Mesa's software renderer.
 #   bench/Nodeguard.BoardPictures/run.sh --out DIR --wave 30 --sizes 540x960,360x960,960x600
 #   bench/Nodeguard.BoardPictures/run.sh --click-check [--picture PATH]
-#       (needs xdotool) clicks an empty node once from outside and checks that the press and the release
-#       arrive within one frame and open the build menu; the picture shows the window after the click.
+#       (needs xdotool) clicks an empty node from outside, then its Build button, and checks that each
+#       press and release arrive within one frame, that the first opens the build menu (the picture shows
+#       it) and the second builds once without reaching the board under the button.
 set -euo pipefail
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
 cd "$repo"
@@ -24,34 +25,32 @@ if [ "${1:-}" != "--click-check" ]; then dotnet "$dll" "$@"; exit $?; fi
 command -v xdotool >/dev/null || { echo "the click check needs xdotool (apt-get install xdotool)" >&2; exit 1; }
 limit=${CLICK_CHECK_TIMEOUT:-300}
 fail() { cat "$work/check.log" >&2 2>/dev/null; echo "click-check: FAILED: $*" >&2; exit 1; }
-# The program reads "clicked" from the pipe once the click is sent; the pipe is held open meanwhile.
+# The program asks for each click with a line "click-check: click at X Y" and waits for "clicked" on
+# the pipe, which is held open meanwhile.
 mkfifo "$work/go"
 dotnet "$dll" "$@" < "$work/go" > "$work/check.log" 2>&1 &
 app=$!
 exec 4>"$work/go"
-at=
-for _ in $(seq 1 $((limit * 10))); do
-  at=$(sed -n 's/^click-check: click at \([0-9]*\) \([0-9]*\).*/\1 \2/p' "$work/check.log")
-  [ -n "$at" ] && break
-  kill -0 "$app" 2>/dev/null || { wait "$app" || true; fail "the game stopped before it was ready"; }
-  sleep 0.1
-done
-[ -n "$at" ] || { kill "$app" 2>/dev/null || true; fail "the game was not ready within $limit s"; }
 window=
-for _ in $(seq 1 300); do
-  window=$(xdotool search --name '^Nodeguard$' 2>/dev/null | head -1) && [ -n "$window" ] && break
-  sleep 0.1
+clicks=0
+deadline=$((SECONDS + limit))
+while kill -0 "$app" 2>/dev/null; do
+  [ "$SECONDS" -lt "$deadline" ] || { kill "$app" 2>/dev/null || true; fail "the check did not finish within $limit s"; }
+  mapfile -t spots < <(sed -n 's/^click-check: click at \([0-9]*\) \([0-9]*\).*/\1 \2/p' "$work/check.log")
+  if [ "${#spots[@]}" -le "$clicks" ]; then sleep 0.1; continue; fi
+  while [ -z "$window" ]; do
+    [ "$SECONDS" -lt "$deadline" ] || { kill "$app" 2>/dev/null || true; fail "no window named Nodeguard"; }
+    window=$(xdotool search --name '^Nodeguard$' 2>/dev/null | head -1) || sleep 0.1
+  done
+  # One click: xdotool sends the press and the release back to back and returns once the X server has
+  # taken them; the game, not drawing meanwhile, reads both in its next frame.
+  read -r x y <<< "${spots[$clicks]}"
+  xdotool mousemove --window "$window" "$x" "$y" click 1
+  echo clicked >&4
+  clicks=$((clicks + 1))
 done
-[ -n "$window" ] || { kill "$app" 2>/dev/null || true; fail "no window named Nodeguard"; }
-# One click on the node: xdotool sends the press and the release back to back, and returns once the
-# X server has taken them; the game, not drawing meanwhile, reads both in its next frame.
-read -r x y <<< "$at"
-xdotool mousemove --window "$window" "$x" "$y" click 1
-echo clicked >&4
 exec 4>&-
 status=0
-for _ in $(seq 1 $((limit * 10))); do kill -0 "$app" 2>/dev/null || break; sleep 0.1; done
-if kill -0 "$app" 2>/dev/null; then kill "$app" 2>/dev/null || true; fail "the game did not finish within $limit s of the click"; fi
 wait "$app" || status=$?
 grep "^click-check" "$work/check.log"
 exit $status

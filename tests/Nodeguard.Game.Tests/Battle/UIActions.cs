@@ -22,7 +22,8 @@ namespace Nodeguard.Game.Tests.Battle;
 /// The player's actions carried out only on the screen, through the <see cref="UIDriver"/>: a tap where the
 /// main camera shows the node, gas miner or boss, then taps on the buttons of the menu that opens (found by
 /// their object paths), each after the frames its look needs to open. Nothing reaches the game but pointer
-/// presses and releases; the game is read only to choose and to check. An action the screen does not offer
+/// presses and releases, every other tap as a touchpad sends it (press and release within one frame), the
+/// others as a mouse; the game is read only to choose and to check. An action the screen does not offer
 /// (its button missing, dimmed or covered, a menu that does not open) fails with what was missing, and an
 /// action whose taps change nothing in the battle fails too.
 /// </summary>
@@ -299,7 +300,7 @@ internal sealed class UIActions : PlayerActions
     private void Tap(Vector2 screen)
     {
         KeepPace();
-        _driver.ClickAt(screen);
+        _driver.ClickAt(screen, TouchpadTap);
         Tapped();
     }
 
@@ -313,7 +314,7 @@ internal sealed class UIActions : PlayerActions
         KeepPace();
         try
         {
-            _driver.Click(path);
+            _driver.Click(path, TouchpadTap);
         }
         catch (InvalidOperationException e)
         {
@@ -328,6 +329,9 @@ internal sealed class UIActions : PlayerActions
         while (Now - _lastTapAt < TapGap) Frames(1);
     }
 
+    /// <summary>Every other tap comes as a touchpad's, its press and release in one frame; the others as a mouse's.</summary>
+    private bool TouchpadTap => Taps % 2 == 1;
+
     private void Tapped()
     {
         Taps++;
@@ -339,8 +343,9 @@ internal sealed class UIActions : PlayerActions
     private void Rest(string action)
     {
         if (_upgradeMenu.IsOpen) Press(BattleScreenPaths.UpgradeIcon, action, SlideFrames);
-        if (_turretMenu.IsOpen || _gasMenu.IsOpen || _bossMenu.IsOpen || _upgradeMenu.IsOpen)
-            throw Failed(action, "a menu of the last action is still open");
+        string? open = _turretMenu.IsOpen ? "the turret menu" : _gasMenu.IsOpen ? "the gas-miner menu"
+            : _bossMenu.IsOpen ? "the boss list" : _upgradeMenu.IsOpen ? "the race upgrade list" : null;
+        if (open is not null) throw Failed(action, $"{open} is still open after the last action");
     }
 
     private void WaitFor(Func<bool> condition, int maxFrames, string action, string failure)

@@ -89,8 +89,11 @@ public sealed class UIDriver
         return hit is not null && hit.Transform.IsChildOf(target.Transform);
     }
 
-    /// <summary>Taps the element: fails when it is inactive or something else takes the hit at its centre.</summary>
-    public void Click(string path)
+    /// <summary>
+    /// Taps the element: fails when it is inactive or something else takes the hit at its centre. With
+    /// <paramref name="withinOneFrame"/> the press and the release come in the same frame, as a touchpad's tap.
+    /// </summary>
+    public void Click(string path, bool withinOneFrame = false)
     {
         var target = Find(path);
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is inactive and cannot be tapped.");
@@ -98,14 +101,14 @@ public sealed class UIDriver
         var hit = HitAt(centre);
         if (hit is null || !hit.Transform.IsChildOf(target.Transform))
             throw new InvalidOperationException($"'{path}' cannot be tapped: the hit at its centre goes to {(hit is null ? "nothing" : $"'{hit.Path}'")}.");
-        ClickAt(centre);
+        ClickAt(centre, withinOneFrame);
     }
 
-    /// <summary>A press at a screen point in one frame and its release in the next.</summary>
-    public void ClickAt(Vector2 screen)
+    /// <summary>A press at a screen point in one frame and its release in the next, or both in one frame.</summary>
+    public void ClickAt(Vector2 screen, bool withinOneFrame = false)
     {
         _host.Backend.PointerDown(screen.X, screen.Y);
-        Step();
+        if (!withinOneFrame) Step();
         _host.Backend.PointerUp(screen.X, screen.Y);
         Step();
     }

@@ -13,11 +13,13 @@ namespace Nodeguard.Game.Runtime.Input;
 /// the press. A press that began over the user interface selects nothing at all, so open menus stay open.
 /// </summary>
 /// <remarks>
-/// The over-UI test is made in the frame of the press; the ray is cast in the next frame, through the
-/// position captured at the press (not where the pointer has moved since). One tap waits at a time: a
-/// press comes at most once per frame, and the waiting one is cast before the next is noted (in the next
-/// frame's input phase if a press comes then, otherwise in its update), so two taps in consecutive frames
-/// each keep their own over-UI answer. Nothing is allocated per tap.
+/// The over-UI test is made when the press comes, on the interface as it lies then, before the interface
+/// routes the press: a press and release within one frame (a touchpad's tap) on a menu's button close the
+/// menu before the frame's updates, and the tap must not then fall through to the board under the button.
+/// The ray is cast in the next frame, through the position captured at the press (not where the pointer
+/// has moved since). One tap waits at a time: a press comes at most once per frame, and the waiting one is
+/// cast before the next is noted (in the next frame's input phase if a press comes then, otherwise in its
+/// update), so two taps in consecutive frames each keep their own over-UI answer. Nothing is allocated per tap.
 /// </remarks>
 public sealed class InputManager : Component
 {
@@ -39,7 +41,7 @@ public sealed class InputManager : Component
     private Vector2 _tapPosition;
     private bool _tapOnUI;
 
-    /// <summary>Whether the last press was over the user interface; refreshed only in frames with a press.</summary>
+    /// <summary>Whether the last press landed on the user interface; refreshed only in frames with a press.</summary>
     public bool OnUI => _onUI;
 
     /// <summary>The "Select" action the taps come from.</summary>
@@ -73,13 +75,7 @@ public sealed class InputManager : Component
 
     protected override void OnFirstFrame() => _mainCamera = CameraComponent.FindMain(Runtime);
 
-    protected override void OnUpdate()
-    {
-        SelectWaitingTap();
-        if (_playerSelectAction is null || !_playerSelectAction.PerformedThisFrame) return;
-        _onUI = Runtime.Input.IsPointerOverUI;
-        if (_tapWaiting && _tapFrame == Time.FrameCount) _tapOnUI = _onUI;
-    }
+    protected override void OnUpdate() => SelectWaitingTap();
 
     /// <summary>
     /// The object on the selectable layers that a ray from the main camera through a screen point hits
@@ -97,10 +93,20 @@ public sealed class InputManager : Component
     {
         // The input phase comes before the updates: the previous frame's tap is cast here, before this one is noted.
         SelectWaitingTap();
+        _onUI = IsOverUI(context.PressPosition);
         _tapWaiting = true;
         _tapFrame = Time.FrameCount;
         _tapPosition = context.PressPosition;
-        _tapOnUI = false;
+        _tapOnUI = _onUI;
+    }
+
+    /// <summary>Whether the press lands on the interface, laid out with what changed since it was last drawn.</summary>
+    private bool IsOverUI(Vector2 screenPosition)
+    {
+        IUIHitTest? ui = Runtime.Input.UIHitTest;
+        if (ui is null) return false;
+        Runtime.EventSystem.UpdateLayout();
+        return ui.IsScreenPointOverUI(screenPosition);
     }
 
     /// <summary>Casts the waiting tap once a frame has passed since its press; a tap on the interface selects nothing.</summary>

@@ -88,13 +88,7 @@ internal sealed class SideMenuRig : IDisposable
     public void Click(string path) => Driver.Click(path);
 
     /// <summary>A press and its release in the same frame, as a touchpad's tap arrives.</summary>
-    public void QuickClick(string path)
-    {
-        var centre = Driver.CentreOf(path);
-        Battle.Host.Backend.PointerDown(centre.X, centre.Y);
-        Battle.Host.Backend.PointerUp(centre.X, centre.Y);
-        Step();
-    }
+    public void QuickClick(string path) => Driver.ClickAt(Driver.CentreOf(path), withinOneFrame: true);
 
     public Skill Skill(string name) => Runtime.Assets.Get<Skill>(name);
 

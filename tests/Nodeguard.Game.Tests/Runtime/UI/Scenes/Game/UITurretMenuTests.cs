@@ -361,6 +361,38 @@ public sealed class UITurretMenuTests : IDisposable
         Assert.Equal(TurretRank.D, Node.Turret?.Rank);
     }
 
+    /// <summary>
+    /// A click on a menu's button is the menu's alone, also when its press and release come within one frame
+    /// (a touchpad's tap) and the button has gone by the time the frame's updates run: the board under the
+    /// button (here the node's new turret) is not selected, so no menu opens again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReleaseFrames))]
+    public void A_click_on_a_menu_button_does_not_also_reach_the_board_under_it(int releaseAfter)
+    {
+        _rig.TapNode(Node);
+        var actions = _rig.Driver.Find(Actions).GetComponent<RectTransform>()!;
+        actions.AnchoredPosition = new Vector2(0f, -20f);
+        Vector2 at = _rig.Driver.CentreOf(BuildButton);
+        var backend = _rig.Host.Backend;
+        int opens = _rig.MenuOpens.Count;
+
+        backend.PointerDown(at.X, at.Y);
+        if (releaseAfter == 0) backend.PointerUp(at.X, at.Y);
+        _rig.Step();
+        for (int i = 1; i <= releaseAfter; i++)
+        {
+            if (i == releaseAfter) backend.PointerUp(at.X, at.Y);
+            _rig.Step();
+        }
+        _rig.Step(PopFrames);
+
+        Assert.Equal(TurretRank.D, Node.Turret?.Rank);
+        Assert.Equal(80, Manager.CrystalAmount);
+        Assert.Null(_rig.TurretFace());
+        Assert.Equal(opens, _rig.MenuOpens.Count);
+    }
+
     [Fact]
     public void A_click_where_a_menu_button_lies_under_the_pause_layer_changes_nothing()
     {
