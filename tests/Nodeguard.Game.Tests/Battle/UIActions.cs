@@ -21,7 +21,7 @@ namespace Nodeguard.Game.Tests.Battle;
 /// <summary>
 /// The player's actions carried out only on the screen, through the <see cref="UIDriver"/>: a tap where the
 /// main camera shows the node, gas miner or boss, then taps on the buttons of the menu that opens (found by
-/// their object paths), each after the frames its look needs to open. Nothing reaches the game but pointer
+/// their object paths) somewhere in their middle, each after the frames its look needs to open. Nothing reaches the game but pointer
 /// presses and releases, every other tap as a touchpad sends it (press and release within one frame), the
 /// others as a mouse; the game is read only to choose and to check. An action the screen does not offer
 /// (its button missing, dimmed or covered, a menu that does not open) fails with what was missing, and an
@@ -52,6 +52,7 @@ internal sealed class UIActions : PlayerActions
     private readonly int _expandFrames;
     private bool _over;
     private double _lastTapAt = double.NegativeInfinity;
+    private readonly Random _aim = new(1);
     private int _bossReleases;
     private Skill? _lastReleased;
     private int _skillReleases;
@@ -314,7 +315,7 @@ internal sealed class UIActions : PlayerActions
         KeepPace();
         try
         {
-            _driver.Click(path, TouchpadTap);
+            _driver.Click(path, Aim(), TouchpadTap);
         }
         catch (InvalidOperationException e)
         {
@@ -328,6 +329,9 @@ internal sealed class UIActions : PlayerActions
     {
         while (Now - _lastTapAt < TapGap) Frames(1);
     }
+
+    /// <summary>Where on a button a finger lands: anywhere in the middle of it, not always its centre.</summary>
+    private Vector2 Aim() => new(0.3f + 0.4f * _aim.NextSingle(), 0.3f + 0.4f * _aim.NextSingle());
 
     /// <summary>Every other tap comes as a touchpad's, its press and release in one frame; the others as a mouse's.</summary>
     private bool TouchpadTap => Taps % 2 == 1;

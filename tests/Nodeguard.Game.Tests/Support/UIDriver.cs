@@ -93,15 +93,27 @@ public sealed class UIDriver
     /// Taps the element: fails when it is inactive or something else takes the hit at its centre. With
     /// <paramref name="withinOneFrame"/> the press and the release come in the same frame, as a touchpad's tap.
     /// </summary>
-    public void Click(string path, bool withinOneFrame = false)
+    public void Click(string path, bool withinOneFrame = false) => Click(path, new Vector2(0.5f), withinOneFrame);
+
+    /// <summary>
+    /// Taps the element at a point of its rectangle (0 to 1 across and up, (0.5, 0.5) its centre): fails when
+    /// it is inactive or something else takes the hit there.
+    /// </summary>
+    public void Click(string path, Vector2 within, bool withinOneFrame = false)
     {
         var target = Find(path);
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is inactive and cannot be tapped.");
-        Vector2 centre = CentreOf(path);
-        var hit = HitAt(centre);
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{path}' is no interface object.");
+        Runtime.EventSystem.UpdateLayout();
+        Rect screen = rect.ScreenRect;
+        Vector2 point = screen.Min + screen.Size * within;
+        var hit = HitAt(point);
         if (hit is null || !hit.Transform.IsChildOf(target.Transform))
-            throw new InvalidOperationException($"'{path}' cannot be tapped: the hit at its centre goes to {(hit is null ? "nothing" : $"'{hit.Path}'")}.");
-        ClickAt(centre, withinOneFrame);
+        {
+            string where = within == new Vector2(0.5f) ? "its centre" : $"{within.X:0.00}, {within.Y:0.00} of it";
+            throw new InvalidOperationException($"'{path}' cannot be tapped: the hit at {where} goes to {(hit is null ? "nothing" : $"'{hit.Path}'")}.");
+        }
+        ClickAt(point, withinOneFrame);
     }
 
     /// <summary>A press at a screen point in one frame and its release in the next, or both in one frame.</summary>
