@@ -281,7 +281,7 @@ internal sealed class UIActions : PlayerActions
             Misses[obstacle] = Misses.GetValueOrDefault(obstacle) + 1;
             Frames(RetryFrames);
         }
-        throw Failed(action, $"its menu did not open after {TapAttempts} taps ({string.Join("; ", causes.Distinct())})");
+        throw Failed(action, $"its menu did not open in {TapAttempts} tries ({string.Join("; ", causes.Distinct())})");
     }
 
     /// <summary>
@@ -309,10 +309,10 @@ internal sealed class UIActions : PlayerActions
     private void Press(string path, string action, int frames = 0)
     {
         CheckOver();
+        KeepPace();
         if (!_driver.IsActive(path)) throw Failed(action, $"'{path}' is not shown");
         if (_driver.Find(path).GetComponent<Selectable>() is { } control && !control.IsInteractable())
             throw Failed(action, $"'{path}' is shown but cannot be tapped");
-        KeepPace();
         try
         {
             _driver.Click(path, Aim(), TouchpadTap);
