@@ -327,6 +327,20 @@ public sealed class UITurretMenuTests : IDisposable
 
     public static TheoryData<int> ReleaseFrames => new() { 0, 1, 2 };
 
+    /// <summary>A press at the point and its release after the given number of frames (0: within the same frame).</summary>
+    private void ClickAt(Vector2 at, int releaseAfter)
+    {
+        var backend = _rig.Host.Backend;
+        backend.PointerDown(at.X, at.Y);
+        if (releaseAfter == 0) backend.PointerUp(at.X, at.Y);
+        _rig.Step();
+        for (int i = 1; i <= releaseAfter; i++)
+        {
+            if (i == releaseAfter) backend.PointerUp(at.X, at.Y);
+            _rig.Step();
+        }
+    }
+
     /// <summary>
     /// The press that opens a menu never clicks the button that appears under the pointer, whether the
     /// release comes within the same frame (a touchpad's tap), the next, or later. The Build button is put
@@ -339,16 +353,8 @@ public sealed class UITurretMenuTests : IDisposable
         var actions = _rig.Driver.Find(Actions).GetComponent<RectTransform>()!;
         actions.AnchoredPosition = new Vector2(0f, -20f);
         Vector2 at = _rig.ScreenOf(Node.Transform.Position);
-        var backend = _rig.Host.Backend;
 
-        backend.PointerDown(at.X, at.Y);
-        if (releaseAfter == 0) backend.PointerUp(at.X, at.Y);
-        _rig.Step();
-        for (int i = 1; i <= releaseAfter; i++)
-        {
-            if (i == releaseAfter) backend.PointerUp(at.X, at.Y);
-            _rig.Step();
-        }
+        ClickAt(at, releaseAfter);
         _rig.Step(2);
 
         Assert.Equal("BuildFace", _rig.TurretFace());
@@ -374,17 +380,9 @@ public sealed class UITurretMenuTests : IDisposable
         var actions = _rig.Driver.Find(Actions).GetComponent<RectTransform>()!;
         actions.AnchoredPosition = new Vector2(0f, -20f);
         Vector2 at = _rig.Driver.CentreOf(BuildButton);
-        var backend = _rig.Host.Backend;
         int opens = _rig.MenuOpens.Count;
 
-        backend.PointerDown(at.X, at.Y);
-        if (releaseAfter == 0) backend.PointerUp(at.X, at.Y);
-        _rig.Step();
-        for (int i = 1; i <= releaseAfter; i++)
-        {
-            if (i == releaseAfter) backend.PointerUp(at.X, at.Y);
-            _rig.Step();
-        }
+        ClickAt(at, releaseAfter);
         _rig.Step(PopFrames);
 
         Assert.Equal(TurretRank.D, Node.Turret?.Rank);
