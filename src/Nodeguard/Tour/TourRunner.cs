@@ -4,6 +4,8 @@ using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
+using Nodeguard.Game.Runtime.Units.Maps;
+using Nodeguard.Game.Runtime.Units.Turrets;
 using Nodeguard.Game.Runtime.Units.Turrets.Skills;
 
 namespace Nodeguard.Tour;
@@ -136,11 +138,16 @@ public sealed class TourRunner
                 if (!_runtime.Scenes.Contains(load.Scene)) return Fail(load, $"there is no scene '{load.Scene}'");
                 _runtime.Scenes.LoadScene(load.Scene);
                 return Next();
-            case SkillStep gain:
-                if (_runtime.Scenes.ActiveScene.Name != GameScenes.Game || !_runtime.Assets.TryGetLoaded(nameof(GameManager), out GameManager manager))
-                    return Fail(gain, "a skill is given only in a battle");
-                if (!_runtime.Assets.TryGetLoaded(gain.Skill, out Skill skill)) return Fail(gain, $"there is no skill '{gain.Skill}'");
+            case SkillStep given:
+                if (!InBattle(given, out GameManager manager)) return false;
+                if (!_runtime.Assets.TryGetLoaded(given.Skill, out Skill skill)) return Fail(given, $"there is no skill '{given.Skill}'");
                 manager.AddSkill(skill);
+                return Next();
+            case TurretStep turret:
+                return PlaceTurret(turret);
+            case GainStep gain:
+                if (!InBattle(gain, out GameManager gainer)) return false;
+                gainer.CollectResource(gain.Resource, gain.Amount);
                 return Next();
             case EndBattleStep end:
                 return EndBattle(end);
@@ -152,11 +159,31 @@ public sealed class TourRunner
     // The battle's own rules end it, so the panels see what a played battle would show them.
     private bool EndBattle(EndBattleStep step)
     {
-        if (_runtime.Scenes.ActiveScene.Name != GameScenes.Game) return Fail(step, $"no battle is on screen (the scene is '{_runtime.Scenes.ActiveScene.Name}')");
-        var game = _runtime.Assets.Get<GameManager>(nameof(GameManager));
+        if (!InBattle(step, out GameManager game)) return false;
         if (step.Victory) game.Wave = game.GameConfig.MaxWaves + 1;
         else while (game.LifeCount > 0) game.DescreaseLife();
         return Next();
+    }
+
+    // The turret manager's own rebuild places it, so the node, the battle's lists and the menus see a turret
+    // as a merge or an enhance would have left it.
+    private bool PlaceTurret(TurretStep step)
+    {
+        if (!InBattle(step, out _)) return false;
+        if (Find(step.Node)?.GetComponent<TurretNode>() is not { } node) return Fail(step, $"there is no turret node '{step.Node}'");
+        if (!_runtime.Assets.Get<TurretCollection>(nameof(TurretCollection)).Contains(step.Code)) return Fail(step, $"there is no turret '{step.Code}'");
+        if (Find(GameSceneBuilder.TurretManagerName)?.GetComponent<TurretManager>() is not { } turrets)
+            return Fail(step, "the battle has no turret manager");
+        if (turrets.BuildTurret(node.GridUnit.Index, step.Code) is null) return Fail(step, $"the turret '{step.Code}' could not be placed on '{step.Node}'");
+        return Next();
+    }
+
+    private bool InBattle(TourStep step, out GameManager game)
+    {
+        game = null!;
+        string scene = _runtime.Scenes.ActiveScene.Name;
+        if (scene == GameScenes.Game && _runtime.Assets.TryGetLoaded(nameof(GameManager), out game)) return true;
+        return Fail(step, $"no battle is on screen (the scene is '{scene}')");
     }
 
     // Frame 0 presses, the next frames move, and the release comes before the frame after the last move.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
 
 namespace Nodeguard.Tour;
@@ -20,6 +21,8 @@ namespace Nodeguard.Tour;
 /// shoot NAME                   save the next frame as NAME.png
 /// load NAME                    load a scene at once
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
+/// turret CODE PATH             stand the turret CODE on the turret node at PATH, in place of any turret there
+/// gain crystal|gas|core AMOUNT the battle gains AMOUNT of the resource, as loot would bring it
 /// end-battle victory|defeat    end the battle on screen with a victory or a defeat
 /// seed-rival NAME WAVES        another player with a best of WAVES defended waves
 /// seed-slot INDEX TEXT         the player's save slot INDEX (0 to 9) holds TEXT, the rest of the line
@@ -93,6 +96,12 @@ public static partial class TourScript
             case "skill":
                 Arguments(line, w, 1, 1);
                 return new SkillStep(line, NameRule().IsMatch(w[1]) ? w[1] : throw Fail(line, $"'{w[1]}' is not a skill's name"));
+            case "turret":
+                if (w.Length < 3) throw Fail(line, "'turret' takes a turret's code and the path of a turret node");
+                return new TurretStep(line, NameRule().IsMatch(w[1]) ? w[1] : throw Fail(line, $"'{w[1]}' is not a turret's code"), string.Join(' ', w[2..]));
+            case "gain":
+                Arguments(line, w, 2, 2);
+                return new GainStep(line, Resource(line, w[1]), Amount(line, w[2]));
             case "end-battle":
                 Arguments(line, w, 1, 1);
                 return w[1] switch
@@ -124,6 +133,18 @@ public static partial class TourScript
 
     private static int Count(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive number of frames");
+
+    private static int Amount(int line, string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive amount");
+
+    // Spelt as the tour writes it, so "Core" or "2" is a mistake rather than a resource.
+    private static ResourceType Resource(int line, string word) => word switch
+    {
+        "crystal" => ResourceType.Crystal,
+        "gas" => ResourceType.Gas,
+        "core" => ResourceType.Core,
+        _ => throw Fail(line, $"'{word}' is not crystal, gas or core"),
+    };
 
     private static int Whole(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw Fail(line, $"'{word}' is not a whole number");

@@ -1,4 +1,5 @@
 using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Game;
 
 namespace Nodeguard.Tour;
 
@@ -43,6 +44,20 @@ public sealed record LoadSceneStep(int Line, string Scene) : TourStep(Line);
 /// short way to a full skill bar, since skills come only with top-rank turrets.
 /// </summary>
 public sealed record SkillStep(int Line, string Skill) : TourStep(Line);
+
+/// <summary>
+/// Stands the turret <see cref="Code"/> on the turret node at <see cref="Node"/>, in place of any turret there,
+/// as a saved battle's turrets are rebuilt: the tour's short way to the top ranks, which take many merges
+/// (or a bought turret) to reach.
+/// </summary>
+public sealed record TurretStep(int Line, string Code, string Node) : TourStep(Line);
+
+/// <summary>
+/// The running battle gains <see cref="Amount"/> of <see cref="Resource"/>, as loot would bring it: the tour's
+/// short way to the cores that only bosses drop.
+/// </summary>
+public sealed record GainStep(int Line, ResourceType Resource, int Amount) : TourStep(Line);
+
 /// <summary>Ends the battle on screen as its rules do: a victory by reaching the wave past the last, a defeat by losing every life.</summary>
 public sealed record EndBattleStep(int Line, bool Victory) : TourStep(Line);
 

@@ -1,5 +1,6 @@
 using Nodeguard.Desktop.Tests.Flow;
 using Nodeguard.Engine.Input;
+using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Tour;
 
 namespace Nodeguard.Desktop.Tests.Tour;
@@ -43,6 +44,9 @@ public sealed class TourTests
             "end-battle defeat",
             "drag A/View -0.25",
             "drag A/View 0.5 30",
+            "turret CB-S-1 Map/TurretNodes/TurretNode 11",
+            "gain core 5",
+            "gain crystal 120",
         ]);
 
         Assert.Equal<TourStep>([
@@ -66,6 +70,9 @@ public sealed class TourTests
             new EndBattleStep(20, false),
             new DragStep(21, "A/View", -0.25f, TourScript.DefaultDragFrames),
             new DragStep(22, "A/View", 0.5f, 30),
+            new TurretStep(23, "CB-S-1", "Map/TurretNodes/TurretNode 11"),
+            new GainStep(24, ResourceType.Core, 5),
+            new GainStep(25, ResourceType.Crystal, 120),
         ], steps);
     }
 
@@ -88,6 +95,11 @@ public sealed class TourTests
     [InlineData("seed-slot 10 {}", "line 2: '10' is not a save slot (0 to 9)")]
     [InlineData("seed-slot 1", "line 2: 'seed-slot' takes a slot and a text")]
     [InlineData("drag A/View 1.5", "line 2: '1.5' is not a share from -1 to 1")]
+    [InlineData("turret CB-S-1", "line 2: 'turret' takes a turret's code and the path of a turret node")]
+    [InlineData("turret ../S Map/TurretNodes/TurretNode 11", "line 2: '../S' is not a turret's code")]
+    [InlineData("gain core", "line 2: 'gain' takes 2 arguments")]
+    [InlineData("gain Core 5", "line 2: 'Core' is not crystal, gas or core")]
+    [InlineData("gain gas 0", "line 2: '0' is not a positive amount")]
     public void A_mistake_names_its_line(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => TourScript.Parse(["shoot first", line]));
@@ -135,17 +147,37 @@ public sealed class TourTests
         Assert.Equal("line 2: there is no object 'HomeCanvas/Screen/Actions/StartButton'", tour.Failure);
     }
 
-    [Fact]
-    public void Ending_a_battle_where_none_is_on_screen_fails_the_tour_at_its_line()
+    [Theory]
+    [InlineData("end-battle victory")]
+    [InlineData("skill SkillEmp")]
+    [InlineData("turret CB-S-1 Map/TurretNodes/TurretNode 11")]
+    [InlineData("gain core 5")]
+    public void A_battle_step_where_no_battle_is_on_screen_fails_the_tour_at_its_line(string line)
     {
         using var game = new ComposedGame();
-        var tour = new TourRunner(game.Runtime, TourScript.Parse(["end-battle victory"]), new RecordingCamera(), Path.GetTempPath(), TextWriter.Null);
+        var tour = new TourRunner(game.Runtime, TourScript.Parse([line]), new RecordingCamera(), Path.GetTempPath(), TextWriter.Null);
         game.StepUntil(() =>
         {
             tour.BeforeFrame();
             return tour.IsFinished;
         }, "the tour's end", afterFrame: tour.AfterFrame);
         Assert.StartsWith("line 1: no battle is on screen (the scene is ", tour.Failure);
+    }
+
+    [Theory]
+    [InlineData("turret XX-S-1 Map/TurretNodes/TurretNode 11", "line 3: there is no turret 'XX-S-1'")]
+    [InlineData("turret CB-S-1 Map/TurretNodes/TurretNode 99", "line 3: there is no turret node 'Map/TurretNodes/TurretNode 99'")]
+    [InlineData("turret CB-S-1 Map/GasMinerSpots/GasMinerSpot 02", "line 3: there is no turret node 'Map/GasMinerSpots/GasMinerSpot 02'")]
+    public void A_turret_that_cannot_stand_where_the_tour_puts_it_fails_the_tour_at_its_line(string line, string message)
+    {
+        using var game = new ComposedGame();
+        var tour = new TourRunner(game.Runtime, TourScript.Parse(["load Game", "wait-scene Game", line]), new RecordingCamera(), Path.GetTempPath(), TextWriter.Null);
+        game.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.IsFinished;
+        }, "the tour's end", afterFrame: tour.AfterFrame);
+        Assert.Equal(message, tour.Failure);
     }
 
     [Fact]

@@ -81,6 +81,9 @@ public sealed class UITurretMenu : UIPopper
     /// <summary>How far the detail panel's middle lies below the node (above it when the buttons hang below).</summary>
     public float _detailDrop = 135f;
 
+    /// <summary>The same for a previewed top turret under the list, whose hint line hangs between the list and the node.</summary>
+    public float _previewDetailDrop = 169f;
+
     public Label? _textDetailTitle;
     public Label? _textDetailName;
     public Image? _imageRaceIcon;
@@ -305,8 +308,9 @@ public sealed class UITurretMenu : UIPopper
         UpdateTurretDetail(data);
         if (_detailPanelPosition is null) return;
         // The panel hangs below the node beside the buttons, and rises above it when they hang below.
-        UIKeepInside? shown = _mode == Mode.EnhanceDetail ? _topTurretsFit : _actionsFit;
-        float drop = (shown?.Flipped ?? false) ? _detailDrop : -_detailDrop;
+        bool preview = _mode == Mode.EnhanceDetail;
+        UIKeepInside? shown = preview ? _topTurretsFit : _actionsFit;
+        float drop = (shown?.Flipped ?? false) ? _detailDrop : -(preview ? _previewDetailDrop : _detailDrop);
         _detailPanelPosition._rightPosition.Y = drop;
         _detailPanelPosition._leftPosition.Y = drop;
         System.Numerics.Vector3 side = _detailPanelPosition.AutoPosition();

@@ -222,6 +222,28 @@ public sealed class UITurretMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_previewed_top_turrets_detail_panel_leaves_the_hint_line_and_the_list_free_in_every_row()
+    {
+        var byZ = _rig.Nodes.OrderBy(n => n.Transform.Position.Z).ToList();
+        var screen = new Rect(0f, 0f, _rig.Runtime.ScreenWidth, _rig.Runtime.ScreenHeight);
+        foreach (TurretNode node in new[] { byZ[0], byZ[byZ.Count / 2], byZ[^1] })
+        {
+            _rig.Place(node, TurretRank.S);
+            Manager.SetCoreAmount(5);
+            _rig.TapNode(node);
+            _rig.Click(EnhanceButton);
+            // Not owned, so the hint line slides out under the list.
+            _rig.Click($"{TopTurretItems}/{_rig.TurretMenu.TopTurretItems[0].SceneObject.Name}");
+            _rig.Step(30);
+
+            Rect detail = ScreenRectOf(Detail);
+            Assert.True(detail.XMin >= 0f && detail.XMax <= screen.XMax && detail.YMin >= 0f && detail.YMax <= screen.YMax, $"{node}: the panel at {detail} leaves the screen");
+            foreach (string part in new[] { Hint, TopTurrets + "/Panel" })
+                Assert.False(ScreenRectOf(part).Overlaps(detail), $"{node}: the panel at {detail} covers {part} at {ScreenRectOf(part)}");
+        }
+    }
+
+    [Fact]
     public void A_top_turret_bought_while_the_battle_runs_can_be_chosen_in_the_next_enhance_list()
     {
         _rig.Place(Node, TurretRank.S);

@@ -47,6 +47,18 @@ public static class UITurretMenuTemplate
     public const float DetailGap = 95f;
     public const float DetailDrop = 135f;
 
+    /// <summary>The list of top turrets, and the hint line that hangs below it by <see cref="HintDrop"/>.</summary>
+    public static readonly Vector2 TopTurretsSize = new(560f, 300f);
+    public static readonly Vector2 HintSize = new(540f, 92f);
+    public const float HintDrop = 52f;
+
+    /// <summary>
+    /// How far a previewed top turret's panel hangs below the node: its top edge stays 16 units under the
+    /// hint line, which lies between the list and the node.
+    /// </summary>
+    public static readonly float PreviewDetailDrop =
+        DetailSize.Y / 2f - (TopTurretsPosition.Y - TopTurretsSize.Y / 2f - HintDrop - HintSize.Y / 2f) + 16f;
+
     private static readonly AnimatorController Looks = BattleMenuPieces.FaceClips(Name, ClosedState, UITurretMenu.Triggers);
 
     private static readonly AnimatorController SkillLooks = new AnimatorController("TurretSkillIcon")
@@ -118,6 +130,7 @@ public static class UITurretMenuTemplate
             m._actionsFit = actionsFit;
             m._topTurretsFit = topTurretsFit;
             m._detailDrop = DetailDrop;
+            m._previewDetailDrop = PreviewDetailDrop;
             m._textDetailTitle = fields.Title;
             m._textDetailName = fields.Code;
             m._imageRaceIcon = fields.RaceIcon;
@@ -160,11 +173,11 @@ public static class UITurretMenuTemplate
         out RectTransform hint, out Label hintText)
     {
         // The area keeps the list on screen; the list inside it pops in, so its scale never skews the fit.
-        var area = UIBuild.Rect("TopTurretArea", body, new Vector2(0.5f), new Vector2(560f, 300f), TopTurretsPosition, new Vector2(0.5f));
+        var area = UIBuild.Rect("TopTurretArea", body, new Vector2(0.5f), TopTurretsSize, TopTurretsPosition, new Vector2(0.5f));
         fit = area.SceneObject.AddComponent<UIKeepInside>(k => k._boundRect = layer);
         var list = BattleMenuPieces.Face("TopTurrets", area);
 
-        var hintPanel = UIBuild.RoundedPanel("Hint", list, new Vector2(0.5f, 0f), new Vector2(540f, 92f), new Vector2(0f, -52f), UIPalette.Hint, 24f);
+        var hintPanel = UIBuild.RoundedPanel("Hint", list, new Vector2(0.5f, 0f), HintSize, new Vector2(0f, -HintDrop), UIPalette.Hint, 24f);
         hintPanel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         hintPanel.RaycastTarget = false;
         var lockIcon = UIBuild.Image("Lock", hintPanel.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(18f, -4f), Color.White, BattleMenuSprites.Lock);
@@ -178,7 +191,7 @@ public static class UITurretMenuTemplate
         hint = hintPanel.RectTransform;
         hint.SceneObject.SetActive(false);
 
-        var panel = BattleMenuPieces.RimmedPanel("Panel", list, new Vector2(0.5f), new Vector2(560f, 300f), Vector2.Zero, new Vector2(0.5f),
+        var panel = BattleMenuPieces.RimmedPanel("Panel", list, new Vector2(0.5f), TopTurretsSize, Vector2.Zero, new Vector2(0.5f),
             UIPalette.Surface.WithAlpha(0.97f), BattleMenuPieces.PanelRim, 28f);
         UIBuild.LocalizedLabel(UIBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(520f, 56f), new Vector2(0f, -14f)),
             new LocalizedString("menu.turret.choose_top"), 30f, UIPalette.TextSecondary, bold: true);
