@@ -131,11 +131,12 @@ public static partial class TourScript
             throw Fail(line, min == max ? $"'{words[0]}' takes {min} argument{(min == 1 ? "" : "s")}" : $"'{words[0]}' takes {min} to {max} arguments");
     }
 
-    private static int Count(int line, string word) =>
-        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive number of frames");
+    private static int Count(int line, string word) => Positive(line, word, "number of frames");
 
-    private static int Amount(int line, string word) =>
-        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive amount");
+    private static int Amount(int line, string word) => Positive(line, word, "amount");
+
+    private static int Positive(int line, string word, string what) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw Fail(line, $"'{word}' is not a positive {what}");
 
     // Spelt as the tour writes it, so "Core" or "2" is a mistake rather than a resource.
     private static ResourceType Resource(int line, string word) => word switch
