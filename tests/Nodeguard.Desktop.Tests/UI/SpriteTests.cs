@@ -71,3 +71,52 @@ public sealed class SpriteTests
         Assert.Equal(BuiltinSprites.RoundedRadius, BuiltinSprites.TextureBorder(BuiltinSprites.Rounded).Left);
     }
 }
+
+/// <summary>Only the part of a sprite that shows takes room in the atlas, and draws land exactly on it.</summary>
+public sealed class SpriteTrimTests
+{
+    [Fact]
+    public void The_kept_part_is_the_visible_texels_with_one_transparent_texel_round_them()
+    {
+        // 6 x 5, visible texels at (2, 1)..(3, 2); and one at the right edge, which the frame bounds.
+        byte[] texels = new byte[6 * 5 * 4];
+        foreach (var (x, y) in new[] { (2, 1), (3, 2) }) texels[(y * 6 + x) * 4 + 3] = 200;
+        Assert.Equal(new SpriteTrim(1, 0, 4, 4), SpriteTrim.Measure(texels, 6, 5));
+
+        texels[(2 * 6 + 5) * 4 + 3] = 1;
+        Assert.Equal(new SpriteTrim(1, 0, 5, 4), SpriteTrim.Measure(texels, 6, 5));
+        Assert.Equal(new SpriteTrim(0, 0, 1, 1), SpriteTrim.Measure(new byte[6 * 5 * 4], 6, 5));
+
+        byte[] kept = new byte[5 * 4 * 4];
+        new SpriteTrim(1, 0, 5, 4).CopyFrom(texels, 6, kept);
+        Assert.Equal(200, kept[(1 * 5 + 1) * 4 + 3]);
+        Assert.Equal(1, kept[(2 * 5 + 4) * 4 + 3]);
+    }
+
+    // A 100 x 100 sprite whose kept part is x 20..70, y 10..60 from its top, drawn over a 100 x 100 rectangle (y up).
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, true, 20f, 40f, 50f, 50f, 0f, 0f, 1f, 1f)]          // the whole sprite: only its kept part
+    [InlineData(0f, 0f, 0.45f, 1f, true, 20f, 40f, 25f, 50f, 0f, 0f, 0.5f, 1f)]     // filled to 45 %: the left half of the kept part
+    [InlineData(0.8f, 0f, 1f, 1f, false, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f)]           // a slice right of it shows nothing
+    [InlineData(0f, 0.35f, 1f, 1f, true, 20f, 40f, 50f, 25f, 0f, 0.5f, 1f, 1f)]      // the bottom rows: the lower half of the kept part
+    public void A_part_of_a_trimmed_sprite_narrows_to_the_texels_kept(float u0, float v0, float u1, float v1, bool shows,
+        float x, float y, float w, float h, float cu0, float cv0, float cu1, float cv1)
+    {
+        var sprite = new SpriteRegion([default], 100, 100, default, new SpriteTrim(20, 10, 50, 50));
+        Assert.True(sprite.IsTrimmed);
+        var local = new Nodeguard.Engine.UI.Rect(0f, 0f, 100f * (u1 - u0), 100f * (v1 - v0));
+        local = new Nodeguard.Engine.UI.Rect(100f * u0, 100f * (1f - v1), local.Width, local.Height);
+        Assert.Equal(shows, sprite.Narrow(ref local, ref u0, ref v0, ref u1, ref v1));
+        if (!shows) return;
+        Assert.Equal((x, y, w, h), (local.X, local.Y, local.Width, local.Height), new NearlyEqual());
+        Assert.Equal((cu0, cv0, cu1, cv1), (u0, v0, u1, v1), new NearlyEqual());
+    }
+
+    private sealed class NearlyEqual : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f && MathF.Abs(a.Item3 - b.Item3) < 1e-3f && MathF.Abs(a.Item4 - b.Item4) < 1e-3f;
+
+        public int GetHashCode((float, float, float, float) value) => 0;
+    }
+}

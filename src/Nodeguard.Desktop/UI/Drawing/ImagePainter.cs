@@ -44,10 +44,10 @@ internal sealed class ImagePainter
                 DrawSliced(batch, image, sprite, rect, m, upright, color);
                 break;
             case ImageType.Filled:
-                DrawFilled(batch, image, region, rect, m, upright, color);
+                DrawFilled(batch, image, sprite, region, rect, m, upright, color);
                 break;
             default:
-                LocalQuads.Draw(batch, region, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
+                DrawPart(batch, sprite, region, m, upright, rect, 0f, 0f, 1f, 1f, color);
                 break;
         }
     }
@@ -75,11 +75,18 @@ internal sealed class ImagePainter
         for (int i = 0; i < n; i++)
         {
             var s = _slices[i];
-            LocalQuads.Draw(batch, sprite.Levels, m, upright, snap: true, s.Local, s.U0, s.V0, s.U1, s.V1, color);
+            DrawPart(batch, sprite, sprite.Levels, m, upright, s.Local, s.U0, s.V0, s.U1, s.V1, color);
         }
     }
 
-    private void DrawFilled(UIBatch batch, Image image, ReadOnlySpan<AtlasRegion> levels, Rect rect, in Matrix3x2 m, bool upright, uint color)
+    /// <summary>Draws <paramref name="local"/> showing the sprite's part (u0, vTop)-(u1, vBottom), only where its kept texels lie.</summary>
+    private static void DrawPart(UIBatch batch, SpriteRegion? sprite, ReadOnlySpan<AtlasRegion> levels, in Matrix3x2 m, bool upright, Rect local, float u0, float vTop, float u1, float vBottom, uint color)
+    {
+        if (sprite is not null && !sprite.Narrow(ref local, ref u0, ref vTop, ref u1, ref vBottom)) return;
+        LocalQuads.Draw(batch, levels, m, upright, snap: true, local, u0, vTop, u1, vBottom, color);
+    }
+
+    private void DrawFilled(UIBatch batch, Image image, SpriteRegion? sprite, ReadOnlySpan<AtlasRegion> levels, Rect rect, in Matrix3x2 m, bool upright, uint color)
     {
         if (image.FillAmount <= 0f || !(rect.Width > 0f) || !(rect.Height > 0f)) return;
         if (image.FillMethod != FillMethod.Radial360)
@@ -87,27 +94,50 @@ internal sealed class ImagePainter
             Rect part = image.FilledRect(rect);
             float u0 = (part.XMin - rect.X) / rect.Width, u1 = (part.XMax - rect.X) / rect.Width;
             float vTop = 1f - (part.YMax - rect.Y) / rect.Height, vBottom = 1f - (part.YMin - rect.Y) / rect.Height;
-            LocalQuads.Draw(batch, levels, m, upright, snap: true, part, u0, vTop, u1, vBottom, color);
+            DrawPart(batch, sprite, levels, m, upright, part, u0, vTop, u1, vBottom, color);
             return;
         }
         if (image.FillAmount >= 1f)
         {
-            LocalQuads.Draw(batch, levels, m, upright, snap: true, rect, 0f, 0f, 1f, 1f, color);
+            DrawPart(batch, sprite, levels, m, upright, rect, 0f, 0f, 1f, 1f, color);
             return;
         }
+        // The kept part of a trimmed sprite: the fan is cut to it and its texture coordinates run over it.
+        Rect kept = rect;
+        float ku0 = 0f, kv0 = 0f, ku1 = 1f, kv1 = 1f;
+        if (sprite is not null && !sprite.Narrow(ref kept, ref ku0, ref kv0, ref ku1, ref kv1)) return;
         var (start, sweep) = image.RadialSweep();
         int count = RadialFill.Build(rect, start, sweep, _fan);
         // The whole fan draws from one level: the one the image's size on screen asks for.
-        Vector2 across = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m) - Vector2.Transform(new Vector2(rect.X, rect.Y), m);
-        Vector2 up = Vector2.Transform(new Vector2(rect.X, rect.YMax), m) - Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        Vector2 across = Vector2.Transform(new Vector2(kept.XMax, kept.Y), m) - Vector2.Transform(new Vector2(kept.X, kept.Y), m);
+        Vector2 up = Vector2.Transform(new Vector2(kept.X, kept.YMax), m) - Vector2.Transform(new Vector2(kept.X, kept.Y), m);
         float rate = MathF.Max(levels[0].TexelsWide / MathF.Max(across.Length(), 1e-6f), levels[0].TexelsHigh / MathF.Max(up.Length(), 1e-6f));
         ref readonly var region = ref levels[UIBatch.Level(levels.Length, rate)];
-        for (int i = 0; i < count; i++)
+        if (sprite is not { IsTrimmed: true })
         {
-            Vector2 p = _fan[i];
-            _fanUv[i] = region.Map((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
-            _fan[i] = Vector2.Transform(p, m);
+            for (int i = 0; i < count; i++)
+            {
+                Vector2 p = _fan[i];
+                _fanUv[i] = region.Map((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
+                _fan[i] = Vector2.Transform(p, m);
+            }
+            for (int i = 1; i + 1 < count; i++) batch.Triangle(_fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
+            return;
         }
-        for (int i = 1; i + 1 < count; i++) batch.Triangle(_fan[0], _fanUv[0], _fan[i], _fanUv[i], _fan[i + 1], _fanUv[i + 1], color);
+        Span<ClipPoint> piece = stackalloc ClipPoint[PolygonClip.MaxPoints];
+        Span<ClipPoint> scratch = stackalloc ClipPoint[PolygonClip.MaxPoints];
+        for (int i = 1; i + 1 < count; i++)
+        {
+            piece[0] = new ClipPoint(_fan[0], default);
+            piece[1] = new ClipPoint(_fan[i], default);
+            piece[2] = new ClipPoint(_fan[i + 1], default);
+            int n = PolygonClip.Clip(piece, 3, kept.XMin, kept.YMin, kept.XMax, kept.YMax, scratch);
+            for (int k = 0; k < n; k++)
+            {
+                Vector2 p = piece[k].Position;
+                piece[k] = new ClipPoint(Vector2.Transform(p, m), region.Map((p.X - kept.X) / kept.Width, 1f - (p.Y - kept.Y) / kept.Height));
+            }
+            for (int k = 1; k + 1 < n; k++) batch.Triangle(piece[0].Position, piece[0].Uv, piece[k].Position, piece[k].Uv, piece[k + 1].Position, piece[k + 1].Uv, color);
+        }
     }
 }

@@ -46,16 +46,33 @@ public sealed class AtlasPackingTests
     public void A_shape_draws_from_the_level_nearest_its_size(float texelsPerPixel, int level) =>
         Assert.Equal(level, UIBatch.Level(5, texelsPerPixel));
 
-    [Fact]
-    public void Glyph_shelves_never_overlap_stay_inside_and_report_a_full_atlas()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Packers_never_overlap_stay_inside_and_report_a_full_atlas(bool freeSpace)
     {
-        var packer = new ShelfPacker(128, 64);
+        // Glyphs go on shelves, sprites in the free space left round placed cells; both place the same way.
+        Func<int, int, (bool, int, int)> place;
+        Action reset;
+        if (freeSpace)
+        {
+            var sky = new FreeSpacePacker(128, 64);
+            place = (w, h) => (sky.TryPlace(w, h, out int x, out int y), x, y);
+            reset = () => sky = new FreeSpacePacker(128, 64);
+        }
+        else
+        {
+            var shelves = new ShelfPacker(128, 64);
+            place = (w, h) => (shelves.TryPlace(w, h, out int x, out int y), x, y);
+            reset = shelves.Reset;
+        }
         var placed = new List<(int X, int Y, int W, int H)>();
         var sizes = new[] { (10, 14), (12, 14), (9, 11), (30, 20), (8, 8), (16, 14), (40, 20), (7, 12) };
         for (int round = 0; ; round++)
         {
             var (w, h) = sizes[round % sizes.Length];
-            if (!packer.TryPlace(w, h, out int x, out int y)) break;
+            var (fits, x, y) = place(w, h);
+            if (!fits) break;
             Assert.InRange(x, 0, 128 - w);
             Assert.InRange(y, 0, 64 - h);
             var rect = (x, y, w, h);
@@ -64,8 +81,25 @@ public sealed class AtlasPackingTests
             Assert.True(round < 1000, "the packer never filled up");
         }
         Assert.True(placed.Count > 8);
-        packer.Reset();
-        Assert.True(packer.TryPlace(128, 64, out _, out _));
+        reset();
+        Assert.True(place(128, 64).Item1);
+    }
+
+    [Fact]
+    public void Free_space_fills_the_gap_beside_a_tall_cell_before_opening_rows_below()
+    {
+        var packer = new FreeSpacePacker(100, 100);
+        Assert.True(packer.TryPlace(60, 60, out _, out _));
+        // Three 40 x 20 cells stack beside the tall one instead of going below it.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(packer.TryPlace(40, 20, out int x, out int y));
+            Assert.Equal((60, 20 * i), (x, y));
+        }
+        Assert.True(packer.TryPlace(100, 40, out int lx, out int ly));
+        Assert.Equal((0, 60), (lx, ly));
+        Assert.Equal(100, packer.Bottom);
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
     }
 
     [Fact]
@@ -79,6 +113,21 @@ public sealed class AtlasPackingTests
         foreach (var entry in manifest.Entries) Assert.True(atlas.HasCellFor(entry.Name), entry.Name);
         Assert.Equal(2048, atlas.Width);
         // Room is left below for the glyphs in a 2048 x 2048 texture.
+        Assert.InRange(atlas.Height, 64, 2048 - UIRendererLayout.LeastGlyphRows);
+    }
+
+    [Fact]
+    public void A_third_more_sprites_than_ship_still_fit_above_the_glyphs()
+    {
+        var assets = new Nodeguard.Engine.Assets.AssetRegistry(Nodeguard.Engine.Assets.ContentLocator.Find(), new Nodeguard.Engine.Diagnostics.ErrorLog { EchoToStandardError = false });
+        var shipped = SpriteManifest.Load(assets).Entries.OrderBy(e => e.Name, StringComparer.Ordinal).ToList();
+        // Each spare is a shipped sprite again under a new name: sprites to come look like those we have.
+        var spares = Enumerable.Range(0, (shipped.Count + 2) / 3).Select(i => shipped[(i * 3) % shipped.Count] with { Name = $"spare/{i}" });
+        string json = System.Text.Json.JsonSerializer.Serialize(shipped.Concat(spares).Select(e => new { name = e.Name, file = e.File, width = e.Width, height = e.Height }));
+        var manifest = SpriteManifest.Parse(json, "sprites/sprites.json");
+        var atlas = new SpriteAtlas(manifest, assets, new Nodeguard.Engine.Diagnostics.ErrorLog { EchoToStandardError = false });
+
+        foreach (var entry in manifest.Entries) Assert.True(atlas.HasCellFor(entry.Name), entry.Name);
         Assert.InRange(atlas.Height, 64, 2048 - UIRendererLayout.LeastGlyphRows);
     }
 }
