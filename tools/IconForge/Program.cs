@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Nodeguard.Tools.IconForge.Icons;
 using Nodeguard.Tools.IconForge.Output;
 using Nodeguard.Engine.Device;
+using Nodeguard.Engine.UI;
 using Nodeguard.Tools.IconForge.Style;
 
 namespace Nodeguard.Tools.IconForge;
@@ -54,8 +55,12 @@ public static class Program
         // Sprites of folders the catalogue does not draw into are another tool's: their lines and files stay.
         string manifest = Path.Combine(options.OutputFolder, SpriteManifest.FileName);
         var ownFolders = SpriteManifest.FoldersOf(catalogue);
-        var others = SpriteManifest.OthersIn(File.Exists(manifest) ? File.ReadAllText(manifest) : null, ownFolders);
-        File.WriteAllText(manifest, SpriteManifest.Build(catalogue, others));
+        string? existing = File.Exists(manifest) ? File.ReadAllText(manifest) : null;
+        var others = SpriteManifest.OthersIn(existing, ownFolders);
+        // Icons left out by --only keep the trims their lines had.
+        var trims = SpriteManifest.Read(existing).ToDictionary(line => line.Name, line => line.Trim, StringComparer.Ordinal);
+        foreach (var (name, rgba, size) in rendered) trims[name] = SpriteTrim.Measure(rgba, size, size);
+        File.WriteAllText(manifest, SpriteManifest.Build(catalogue, trims, others));
         if (options.Only is null) RemoveStale(options.OutputFolder, catalogue, ownFolders);
 
         if (options.SheetPath is not null)

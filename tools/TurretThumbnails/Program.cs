@@ -4,6 +4,7 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Hosting;
 using Nodeguard.Engine.Maths;
 using Nodeguard.Engine.Rendering;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Home.Templates;
 using Nodeguard.Game.Runtime.Units.Turrets;
@@ -65,7 +66,7 @@ public static class Program
                 byte[] rgba = Matte.Extract(overBlack, overGrey, backdrop, Size * Supersample, Supersample);
                 string name = Folder + "/" + data.Code.ToLowerInvariant();
                 Png.Write(Path.Combine(sprites, name + ".png"), rgba, Size);
-                lines.Add(new SpriteLine(name, name + ".png", Size, Size));
+                lines.Add(new SpriteLine(name, name + ".png", Size, Size, SpriteTrim.Measure(rgba, Size, Size)));
                 Console.WriteLine($"{data.Code} -> {name}.png");
             }
             ThumbnailManifest.Merge(Path.Combine(sprites, SpriteManifest.FileName), Folder, lines);

@@ -1,6 +1,7 @@
 using Nodeguard.Desktop.UI.Sprites;
 using Nodeguard.Engine.Assets;
 using Nodeguard.Engine.Diagnostics;
+using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Desktop.Tests.UI;
 
@@ -24,6 +25,9 @@ public sealed class SpriteTests
     [InlineData("""[{"name": "a", "file": "a.png", "width": 0, "height": 8}]""", "[0].width")]
     [InlineData("""[{"file": "a.png", "width": 8, "height": 8}]""", "[0].name")]
     [InlineData("[", "not valid JSON")]
+    [InlineData("""[{"name": "a", "file": "a.png", "width": 8, "height": 8, "trim": [4, 0, 5, 8]}]""", "[0].trim")]
+    [InlineData("""[{"name": "a", "file": "a.png", "width": 8, "height": 8, "trim": [0, 0, 8]}]""", "[0].trim")]
+    [InlineData("""[{"name": "a", "file": "a.png", "width": 8, "height": 8, "trim": [0, 0, 0, 8]}]""", "[0].trim")]
     public void A_broken_manifest_names_the_problem(string json, string problem)
     {
         var e = Assert.Throws<ContentException>(() => SpriteManifest.Parse(json, "sprites/sprites.json"));
@@ -75,6 +79,27 @@ public sealed class SpriteTests
 /// <summary>Only the part of a sprite that shows takes room in the atlas, and draws land exactly on it.</summary>
 public sealed class SpriteTrimTests
 {
+    [Fact]
+    public void Every_shipped_sprite_keeps_all_it_shows_and_a_trim_that_cuts_texels_is_reported()
+    {
+        // The atlas is planned from the manifest's trims without reading the images; loading checks them.
+        var log = new ErrorLog { EchoToStandardError = false };
+        var assets = new AssetRegistry(ContentLocator.Find(), log);
+        var shipped = SpriteManifest.Load(assets);
+        var atlas = new SpriteAtlas(shipped, assets, log);
+        atlas.Open(new MemoryTexels(atlas.Width, atlas.Height));
+        foreach (var entry in shipped.Entries) Assert.NotNull(atlas.Get(entry.Name));
+        Assert.Empty(log.Lines);
+        Assert.Contains(shipped.Entries, e => e.Trim != SpriteTrim.Whole(e.Width, e.Height));
+
+        // resources/core fills its whole image; a trim of its middle leaves texels out.
+        var cut = SpriteManifest.Parse("""[{"name": "cut", "file": "resources/core.png", "width": 128, "height": 128, "trim": [32, 32, 64, 64]}]""", "sprites/sprites.json");
+        atlas = new SpriteAtlas(cut, assets, log);
+        atlas.Open(new MemoryTexels(atlas.Width, atlas.Height));
+        Assert.NotNull(atlas.Get("cut"));
+        Assert.Contains(log.Lines, line => line.Contains("'cut' shows texels outside", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_kept_part_is_the_visible_texels_with_one_transparent_texel_round_them()
     {

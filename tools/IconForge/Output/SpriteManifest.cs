@@ -1,14 +1,16 @@
 using System.Text;
 using System.Text.Json;
+using Nodeguard.Engine.UI;
 using Nodeguard.Tools.IconForge.Icons;
 
 namespace Nodeguard.Tools.IconForge.Output;
 
-/// <summary>One line of sprites.json: a sprite's name, its file and its pixel size.</summary>
-public sealed record SpriteLine(string Name, string File, int Width, int Height);
+/// <summary>One line of sprites.json: a sprite's name, its file, its pixel size and the part of it that shows.</summary>
+public sealed record SpriteLine(string Name, string File, int Width, int Height, SpriteTrim Trim);
 
 /// <summary>
-/// Writes sprites.json: one line per sprite with its name, file and pixel size, the catalogue's icons in
+/// Writes sprites.json: one line per sprite with its name, file, pixel size and trim (the game plans its
+/// atlas from the trims without reading the images), the catalogue's icons in
 /// catalogue order, then the sprites another tool made (folders the catalogue does not draw into, such as
 /// the turret thumbnails), kept as that tool wrote them.
 /// </summary>
@@ -27,22 +29,30 @@ public static class SpriteManifest
     }
 
     /// <summary>The lines of an existing sprites.json that lie outside <paramref name="ownFolders"/>, in their order.</summary>
-    public static List<SpriteLine> OthersIn(string? existing, ISet<string> ownFolders)
+    public static List<SpriteLine> OthersIn(string? existing, ISet<string> ownFolders) =>
+        Read(existing).Where(line => !ownFolders.Contains(FolderOf(line.Name))).ToList();
+
+    /// <summary>Every line of an existing sprites.json, in its order; a line without a trim keeps its whole image.</summary>
+    public static List<SpriteLine> Read(string? existing)
     {
-        var others = new List<SpriteLine>();
-        if (string.IsNullOrWhiteSpace(existing)) return others;
+        var lines = new List<SpriteLine>();
+        if (string.IsNullOrWhiteSpace(existing)) return lines;
         using JsonDocument document = JsonDocument.Parse(existing);
         foreach (JsonElement item in document.RootElement.EnumerateArray())
         {
-            var line = new SpriteLine(item.GetProperty("name").GetString()!, item.GetProperty("file").GetString()!,
-                item.GetProperty("width").GetInt32(), item.GetProperty("height").GetInt32());
-            if (!ownFolders.Contains(FolderOf(line.Name))) others.Add(line);
+            int width = item.GetProperty("width").GetInt32(), height = item.GetProperty("height").GetInt32();
+            var trim = SpriteTrim.Whole(width, height);
+            if (item.TryGetProperty("trim", out JsonElement part))
+                trim = new SpriteTrim(part[0].GetInt32(), part[1].GetInt32(), part[2].GetInt32(), part[3].GetInt32());
+            lines.Add(new SpriteLine(item.GetProperty("name").GetString()!, item.GetProperty("file").GetString()!, width, height, trim));
         }
-        return others;
+        return lines;
     }
 
-    public static string Build(IReadOnlyList<IconDefinition> icons, IReadOnlyList<SpriteLine>? others = null) =>
-        Write(icons.Select(icon => new SpriteLine(icon.Name, icon.FileName, icon.Size, icon.Size)).Concat(others ?? []).ToList());
+    /// <summary>The catalogue's lines, each with the trim of <paramref name="trims"/> (drawn now or kept from before), then <paramref name="others"/>.</summary>
+    public static string Build(IReadOnlyList<IconDefinition> icons, IReadOnlyDictionary<string, SpriteTrim> trims, IReadOnlyList<SpriteLine>? others = null) =>
+        Write(icons.Select(icon => new SpriteLine(icon.Name, icon.FileName, icon.Size, icon.Size,
+            trims.TryGetValue(icon.Name, out SpriteTrim trim) ? trim : SpriteTrim.Whole(icon.Size, icon.Size))).Concat(others ?? []).ToList());
 
     /// <summary>The text of sprites.json holding <paramref name="lines"/>, one a line, in their order.</summary>
     public static string Write(IReadOnlyList<SpriteLine> lines)
@@ -55,6 +65,8 @@ public static class SpriteManifest
                 .Append(", \"file\": ").Append(JsonSerializer.Serialize(line.File))
                 .Append(", \"width\": ").Append(line.Width)
                 .Append(", \"height\": ").Append(line.Height)
+                .Append(", \"trim\": [").Append(line.Trim.X).Append(", ").Append(line.Trim.Y).Append(", ")
+                .Append(line.Trim.Width).Append(", ").Append(line.Trim.Height).Append(']')
                 .Append(i + 1 < lines.Count ? "},\n" : "}\n");
         }
         return text.Append("]\n").ToString();

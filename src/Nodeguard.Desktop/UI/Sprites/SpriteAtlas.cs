@@ -69,7 +69,8 @@ internal sealed class SpriteRegion
 /// <summary>
 /// Every sprite an image may use, in the upper part of the user interface's atlas, so images draw
 /// in one batch whatever their sprites. Each sprite has cells for its levels planned up front (so
-/// all fit), sized to the part of its image that shows (<see cref="SpriteTrim"/>) and packed into
+/// all fit), sized to the part of its image that shows (<see cref="SpriteTrim"/>, as the manifest
+/// records it, so no image is read to plan) and packed into
 /// the free space round the others (<see cref="FreeSpacePacker"/>); its pixels are read, halved
 /// into its levels and written on first use. A name that is neither in the manifest nor built in
 /// is logged once and drawn as a plain rectangle of the image's colour.
@@ -97,11 +98,7 @@ internal sealed class SpriteAtlas
             var (width, height) = BuiltinSprites.SizeOf(name);
             _trims[name] = SpriteTrim.Whole(width, height);
         }
-        // Reading the images to measure them is most of the plan's time; each is read on its own.
-        var entries = manifest.Entries.ToArray();
-        var trims = new SpriteTrim[entries.Length];
-        Parallel.For(0, entries.Length, i => trims[i] = MeasureTrim(entries[i]));
-        for (int i = 0; i < entries.Length; i++) _trims[entries[i].Name] = trims[i];
+        foreach (var entry in manifest.Entries) _trims[entry.Name] = entry.Trim;
         Width = Width2048;
         Height = Plan();
     }
@@ -162,25 +159,6 @@ internal sealed class SpriteAtlas
         return Math.Max(64, (packer.Bottom + 63) / 64 * 64);
     }
 
-    /// <summary>The part of a manifest sprite's image that shows; the whole image when it cannot be read now (its load reports why).</summary>
-    private unsafe SpriteTrim MeasureTrim(SpriteEntry entry)
-    {
-        var whole = SpriteTrim.Whole(entry.Width, entry.Height);
-        string path = _assets.PathOf(Path.Combine(SpriteManifest.Folder, entry.File));
-        if (!File.Exists(path)) return whole;
-        Image image = Raylib.LoadImage(path);
-        try
-        {
-            if (image.Data == null || image.Width != entry.Width || image.Height != entry.Height) return whole;
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return SpriteTrim.Measure(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-        }
-        finally
-        {
-            if (image.Data != null) Raylib.UnloadImage(image);
-        }
-    }
-
     private SpriteRegion? Load(string name)
     {
         try
@@ -223,6 +201,8 @@ internal sealed class SpriteAtlas
                 Raylib.ImageResize(ref image, entry.Width, entry.Height);
             }
             var texels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+            if (!_trims[name].Contains(SpriteTrim.Measure(texels, image.Width, image.Height)))
+                _log.Error($"Sprite '{name}' shows texels outside the part {SpriteManifest.Folder}/{SpriteManifest.FileName} keeps of it; they are left out (the tool that drew it writes its trim).");
             AlphaBleed.Apply(texels, image.Width, image.Height);
             return Place(cells, texels, image.Width, image.Height, default, _trims[name]);
         }

@@ -1,14 +1,23 @@
 using System.Text.Json;
 using Nodeguard.Engine.Assets;
+using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Desktop.UI.Sprites;
 
-/// <summary>One sprite of the manifest: its name, its PNG under sprites/ and its size in texels.</summary>
-internal readonly record struct SpriteEntry(string Name, string File, int Width, int Height);
+/// <summary>
+/// One sprite of the manifest: its name, its PNG under sprites/, its size in texels and the part of it that
+/// shows (<see cref="SpriteTrim"/>; the whole image when the manifest names none).
+/// </summary>
+internal readonly record struct SpriteEntry(string Name, string File, int Width, int Height, SpriteTrim Trim)
+{
+    public SpriteEntry(string name, string file, int width, int height) : this(name, file, width, height, SpriteTrim.Whole(width, height)) { }
+}
 
 /// <summary>
-/// content/sprites/sprites.json: the sprite names an image may use, each with its file. Checked when
-/// read: every entry complete, names unique, files inside the sprites folder and present.
+/// content/sprites/sprites.json: the sprite names an image may use, each with its file and the part of
+/// its image that shows ("trim": [x, y, width, height] from the top left, written by the tools that draw
+/// the sprites). Checked when read: every entry complete, names unique, files inside the sprites folder
+/// and present, trims inside their image.
 /// </summary>
 internal sealed class SpriteManifest
 {
@@ -61,7 +70,8 @@ internal sealed class SpriteManifest
                     throw new ContentException(file, $"{where}.file: '{path}' must stay inside {Folder}/");
                 int width = Size(item, "width", where, file);
                 int height = Size(item, "height", where, file);
-                if (!entries.TryAdd(name, new SpriteEntry(name, path, width, height)))
+                var trim = Trim(item, width, height, where, file);
+                if (!entries.TryAdd(name, new SpriteEntry(name, path, width, height, trim)))
                     throw new ContentException(file, $"{where}.name: '{name}' is listed twice");
                 index++;
             }
@@ -74,6 +84,23 @@ internal sealed class SpriteManifest
         if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } text)
             throw new ContentException(file, $"{where}.{field}: expected a text");
         return text;
+    }
+
+    private static SpriteTrim Trim(JsonElement item, int width, int height, string where, string file)
+    {
+        if (!item.TryGetProperty("trim", out var value)) return SpriteTrim.Whole(width, height);
+        Span<int> part = stackalloc int[4];
+        int count = 0;
+        if (value.ValueKind == JsonValueKind.Array)
+            foreach (var number in value.EnumerateArray())
+            {
+                if (count == 4 || !number.TryGetInt32(out part[count])) { count = -1; break; }
+                count++;
+            }
+        var trim = new SpriteTrim(part[0], part[1], part[2], part[3]);
+        if (count != 4 || trim.Width <= 0 || trim.Height <= 0 || !SpriteTrim.Whole(width, height).Contains(trim))
+            throw new ContentException(file, $"{where}.trim: expected [x, y, width, height] of a part inside the {width} x {height} image");
+        return trim;
     }
 
     private static int Size(JsonElement item, string field, string where, string file)

@@ -123,7 +123,7 @@ public sealed class AtlasPackingTests
         var shipped = SpriteManifest.Load(assets).Entries.OrderBy(e => e.Name, StringComparer.Ordinal).ToList();
         // Each spare is a shipped sprite again under a new name: sprites to come look like those we have.
         var spares = Enumerable.Range(0, (shipped.Count + 2) / 3).Select(i => shipped[(i * 3) % shipped.Count] with { Name = $"spare/{i}" });
-        string json = System.Text.Json.JsonSerializer.Serialize(shipped.Concat(spares).Select(e => new { name = e.Name, file = e.File, width = e.Width, height = e.Height }));
+        string json = System.Text.Json.JsonSerializer.Serialize(shipped.Concat(spares).Select(e => new { name = e.Name, file = e.File, width = e.Width, height = e.Height, trim = new[] { e.Trim.X, e.Trim.Y, e.Trim.Width, e.Trim.Height } }));
         var manifest = SpriteManifest.Parse(json, "sprites/sprites.json");
         var atlas = new SpriteAtlas(manifest, assets, new Nodeguard.Engine.Diagnostics.ErrorLog { EchoToStandardError = false });
 

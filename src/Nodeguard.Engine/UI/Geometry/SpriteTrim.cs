@@ -1,14 +1,19 @@
-namespace Nodeguard.Desktop.UI.Sprites;
+namespace Nodeguard.Engine.UI;
 
 /// <summary>
 /// The part of a sprite's image that shows: its texels with any alpha, plus one transparent texel
 /// round them (inside the image), so filtering at the edge of what is kept blends into transparency
 /// as it did in the whole image. Only that part takes room in the atlas; the image still draws over
-/// its whole rectangle, the transparent rest simply left out.
+/// its whole rectangle, the transparent rest simply left out. The tools that draw sprites measure it and
+/// write it into the sprite manifest, so the game need not read every image to plan its atlas.
 /// </summary>
-internal readonly record struct SpriteTrim(int X, int Y, int Width, int Height)
+public readonly record struct SpriteTrim(int X, int Y, int Width, int Height)
 {
     public static SpriteTrim Whole(int width, int height) => new(0, 0, width, height);
+
+    /// <summary>True when <paramref name="other"/> lies wholly inside this part.</summary>
+    public bool Contains(SpriteTrim other) =>
+        X <= other.X && Y <= other.Y && X + Width >= other.X + other.Width && Y + Height >= other.Y + other.Height;
 
     /// <summary>The kept part of <paramref name="width"/> x <paramref name="height"/> RGBA texels; a wholly transparent image keeps one texel.</summary>
     public static SpriteTrim Measure(ReadOnlySpan<byte> rgba, int width, int height)
