@@ -157,4 +157,35 @@ public sealed class LayoutGroupTests : IDisposable
         _ui.Step();
         Assert.Equal(14 * 0.55f * 20f, _panel.Size.X, 3);
     }
+
+    /// <summary>
+    /// A row that leaves widths to its children: a label sized to its text by its own fitter, then an 80-wide box. Both the
+    /// first layout and a later text place the box after the label's new width, and a fitter on the row counts it too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_self_sizing_child_of_a_row_is_placed_at_its_new_size_when_its_text_changes(bool rowFitsItsContent)
+    {
+        _panel.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.ControlChildWidth = g.ControlChildHeight = false;
+            g.ChildForceExpandWidth = g.ChildForceExpandHeight = false;
+            g.Spacing = 10;
+        });
+        if (rowFitsItsContent) _panel.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
+        var label = UIObjects.CreateLabel("Amount", _panel, "12", fontSize: 20f);
+        label.Wrapping = false;
+        label.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
+        var box = UIObjects.CreateRect("Box", _panel, new Vector2(0.5f), new Vector2(80, 40), Vector2.Zero);
+        _ui.Step();
+        float two = 2 * 0.55f * 20f, eight = 8 * 0.55f * 20f;
+        Assert.Equal(two + 10f, box.Transform.LocalPosition.X - 40f - _panel.Rect.XMin, 3);
+
+        label.Text = "12345678";
+        _ui.Step();
+        Assert.Equal(eight, label.RectTransform.Size.X, 3);
+        Assert.Equal(eight + 10f, box.Transform.LocalPosition.X - 40f - _panel.Rect.XMin, 3);
+        if (rowFitsItsContent) Assert.Equal(eight + 10f + 80f, _panel.Size.X, 3);
+    }
 }

@@ -42,13 +42,16 @@ public sealed class ContentSizeFitter : UIComponent
     /// <summary>Layout pass: the new size delta for measured sizes under a parent of <paramref name="parentSize"/>.</summary>
     internal void Apply(RectTransform rect, System.Numerics.Vector2 parentSize)
     {
-        var delta = rect.SizeDelta;
         var span = parentSize * (rect.AnchorMax - rect.AnchorMin);
-        if (HorizontalFit != SizeFit.None)
-            delta.X = Pick(rect.LayoutWidth, HorizontalFit) - span.X;
-        if (VerticalFit != SizeFit.None)
-            delta.Y = Pick(rect.LayoutHeight, VerticalFit) - span.Y;
-        rect.SetDrivenSizeDelta(delta);
+        rect.SetDrivenSizeDelta(Fitted(rect, rect.SizeDelta + span) - span);
+    }
+
+    /// <summary><paramref name="size"/> with the axes this fitter decides set to the measured sizes it gives them.</summary>
+    internal System.Numerics.Vector2 Fitted(RectTransform rect, System.Numerics.Vector2 size)
+    {
+        if (HorizontalFit != SizeFit.None) size.X = Pick(rect.LayoutWidth, HorizontalFit);
+        if (VerticalFit != SizeFit.None) size.Y = Pick(rect.LayoutHeight, VerticalFit);
+        return size;
     }
 
     private static float Pick(LayoutSizes sizes, SizeFit mode) => mode == SizeFit.Minimum ? sizes.Min : MathF.Max(sizes.Min, sizes.Preferred);

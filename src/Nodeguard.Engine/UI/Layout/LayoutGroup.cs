@@ -60,8 +60,17 @@ public abstract class LayoutGroup : UIComponent
         child.SetDriven(TopLeft, TopLeft, position, size);
     }
 
-    /// <summary>A child's current size, for axes the group does not control.</summary>
-    protected static Vector2 CurrentSize(RectTransform child, Vector2 groupSize) => child.SizeUnder(groupSize);
+    /// <summary>
+    /// A child's own size, for axes the group does not control: the size it has, or along an axis its size fitter
+    /// decides, the size the fitter is about to give it (the child is arranged after the group places it, and a
+    /// new text must not be placed at the old one's width).
+    /// </summary>
+    protected static Vector2 CurrentSize(RectTransform child, Vector2 groupSize) => OwnSize(child, child.SizeUnder(groupSize));
+
+    /// <summary>A child's own size where it has no group's size yet: its size delta, as a placed child's anchors meet in a point.</summary>
+    protected static Vector2 CurrentSize(RectTransform child) => OwnSize(child, child.SizeDelta);
+
+    private static Vector2 OwnSize(RectTransform child, Vector2 size) => child.Fitter is { } fitter ? fitter.Fitted(child, size) : size;
 
     /// <summary>Sets a layout setting; a change lays the group out again.</summary>
     protected void Set<T>(ref T field, T value)

@@ -91,7 +91,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         if (control) s = SizesOf(child, axis);
         else
         {
-            float current = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
+            float current = Component(CurrentSize(child), axis);
             s = new LayoutSizes(current, current, 0f);
         }
         float preferred = MathF.Max(s.Min, s.Preferred);

@@ -1,4 +1,5 @@
 using Nodeguard.Engine.Input;
+using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
@@ -48,6 +49,10 @@ public sealed class GameOverRewardTests : IDisposable
         Assert.Equal(10, Popup.GemAmount);
         Assert.Equal("10", _rig.UI.Text(RewardPopupRig.GameOverReward + "/" + UIPopupGameOverRewardTemplate.RewardPath + "/Count"));
         Assert.Equal("30", _rig.UI.Text(TripleClaim + "/Amount/Row/Text"));
+        // The amount came as the popup opened: the gem and the number, sized to it, sit centred as a pair on the plate.
+        Rect plate = ScreenRect(TripleClaim + "/Amount"), gem = ScreenRect(TripleClaim + "/Amount/Row/Icon"), number = ScreenRect(TripleClaim + "/Amount/Row/Text");
+        Assert.Equal(plate.Center.X, (gem.XMin + number.XMax) * 0.5f, 1);
+        Assert.InRange(number.XMin - gem.XMax, 1f, 20f);
         Assert.True(_rig.UI.IsInteractable(Claim) && _rig.UI.IsInteractable(TripleClaim));
     }
 
@@ -145,6 +150,8 @@ public sealed class GameOverRewardTests : IDisposable
         Assert.Single(_rig.Backend.Purchases);
         Assert.Equal(noAnswer, _rig.ShownToast?.Message);
     }
+
+    private Rect ScreenRect(string path) => RectTransform.Of(_rig.UI.Find(path)).ScreenRect;
 }
 
 /// <summary>The reward popups over a catalog that lacks their products, and the rewards popup's list.</summary>

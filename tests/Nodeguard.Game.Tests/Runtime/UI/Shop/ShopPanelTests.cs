@@ -83,7 +83,12 @@ public sealed class ShopPanelTests : IDisposable
             Assert.Equal(expected, shown);
         }
         TurretData first = collection.ProductTurrets[0];
-        Assert.Equal("150", _rig.UI.Text(HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, first) + "/Price/Row/Text"));
+        string price = HomeSceneBuilder.ShopTurretCardPath(collection.ProductTurrets, first) + "/Price";
+        Assert.Equal("150", _rig.UI.Text(price + "/Row/Text"));
+        // The price came after the card was laid out: the gem and the number, sized to it, sit centred as a pair.
+        Rect plate = ScreenRect(price), gem = ScreenRect(price + "/Row/Icon"), number = ScreenRect(price + "/Row/Text");
+        Assert.Equal(plate.Center.X, (gem.XMin + number.XMax) * 0.5f, 1);
+        Assert.InRange(number.XMin - gem.XMax, 1f, 20f);
         Assert.Empty(_rig.Scene.Log.Lines);
     }
 
@@ -143,4 +148,6 @@ public sealed class ShopPanelTests : IDisposable
         Assert.True(_rig.UI.IsActive(HomeSceneBuilder.ShopTurretCardPath(products, next) + "/Price"));
         Assert.True(_rig.UI.IsHittable(HomeSceneBuilder.ShopCloseButtonPath));
     }
+
+    private Rect ScreenRect(string path) => RectTransform.Of(_rig.UI.Find(path)).ScreenRect;
 }

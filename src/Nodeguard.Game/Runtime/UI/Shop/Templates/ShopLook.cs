@@ -46,13 +46,13 @@ public static class ShopLook
     /// <summary>An icon and a label side by side, centred as a pair in <paramref name="parent"/>; returns the label.</summary>
     public static Label IconAndText(RectTransform parent, string sprite, float iconSize, float fontSize, Color color)
     {
-        // The row sizes both from what they ask for, so a number that changes later re-centres the pair.
+        // The number sizes itself to its text, so one filled in later re-centres the pair.
         RectTransform row = UIBuild.Fill("Row", parent);
-        Row(row, BoxAlignment.Center, fontSize * 0.3f, controlWidth: true);
-        var icon = UIBuild.Icon("Icon", row, new Vector2(0.5f), new Vector2(iconSize), Vector2.Zero, Color.White, sprite);
-        Capped(icon.RectTransform, iconSize, iconSize);
+        Row(row, BoxAlignment.Center, fontSize * 0.3f, controlWidth: false);
+        UIBuild.Icon("Icon", row, new Vector2(0.5f), new Vector2(iconSize), Vector2.Zero, Color.White, sprite);
         Label text = UIBuild.Label(UIBuild.Rect("Text", row, new Vector2(0.5f), new Vector2(10f, fontSize * 1.3f), Vector2.Zero), fontSize, color, bold: true);
         text.Overflow = TextOverflow.Overflow;
+        text.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = SizeFit.Preferred);
         return text;
     }
 
