@@ -160,8 +160,15 @@ public sealed class TourRunner
     private bool EndBattle(EndBattleStep step)
     {
         if (!InBattle(step, out GameManager game)) return false;
-        if (step.Victory) game.Wave = game.GameConfig.MaxWaves + 1;
-        else while (game.LifeCount > 0) game.DescreaseLife();
+        if (game.LifeCount <= 0) return Fail(step, "the battle on screen is lost already");
+        int wave = step.Victory ? game.GameConfig.MaxWaves + 1 : step.DefendedWaves + 1 ?? game.Wave;
+        if (wave < game.Wave) return Fail(step, $"the battle is at wave {game.Wave}, past wave {wave} already");
+        if (wave > game.GameConfig.MaxWaves && !step.Victory) return Fail(step, $"{wave - 1} waves defended would be a victory first");
+        // The waves skipped bring the time they take, so the report reads like a battle played that far.
+        var config = game.GameConfig;
+        game.GameTime += (wave - game.Wave) * (config.WaveSpawnCount * config.WaveSpawnInterval + config.WaveInterval);
+        game.Wave = wave;
+        if (!step.Victory) while (game.LifeCount > 0) game.DescreaseLife();
         return Next();
     }
 

@@ -23,7 +23,7 @@ namespace Nodeguard.Tour;
 /// skill NAME                   give the battle the skill asset NAME, as a turret that brings it would
 /// turret CODE PATH             stand the turret CODE on the turret node at PATH, in place of any turret there
 /// gain crystal|gas|core AMOUNT the battle gains AMOUNT of the resource, as loot would bring it
-/// end-battle victory|defeat    end the battle on screen with a victory or a defeat
+/// end-battle victory|defeat [WAVES]  end the battle on screen with a victory, or a defeat (after WAVES defended)
 /// seed-rival NAME WAVES        another player with a best of WAVES defended waves
 /// seed-slot INDEX TEXT         the player's save slot INDEX (0 to 9) holds TEXT, the rest of the line
 /// </code>
@@ -103,11 +103,12 @@ public static partial class TourScript
                 Arguments(line, w, 2, 2);
                 return new GainStep(line, Resource(line, w[1]), Amount(line, w[2]));
             case "end-battle":
-                Arguments(line, w, 1, 1);
+                Arguments(line, w, 1, 2);
                 return w[1] switch
                 {
-                    "victory" => new EndBattleStep(line, true),
-                    "defeat" => new EndBattleStep(line, false),
+                    "victory" when w.Length == 2 => new EndBattleStep(line, true),
+                    "victory" => throw Fail(line, "a victory defends every wave; it takes no number"),
+                    "defeat" => new EndBattleStep(line, false, w.Length > 2 ? Whole(line, w[2]) : null),
                     _ => throw Fail(line, $"'{w[1]}' is neither victory nor defeat"),
                 };
             case "seed-rival":

@@ -58,8 +58,11 @@ public sealed record TurretStep(int Line, string Code, string Node) : TourStep(L
 /// </summary>
 public sealed record GainStep(int Line, ResourceType Resource, int Amount) : TourStep(Line);
 
-/// <summary>Ends the battle on screen as its rules do: a victory by reaching the wave past the last, a defeat by losing every life.</summary>
-public sealed record EndBattleStep(int Line, bool Victory) : TourStep(Line);
+/// <summary>
+/// Ends the battle on screen as its rules do: a victory by reaching the wave past the last, a defeat by losing every life,
+/// after <see cref="DefendedWaves"/> waves when it names them (null: where the battle stands).
+/// </summary>
+public sealed record EndBattleStep(int Line, bool Victory, int? DefendedWaves = null) : TourStep(Line);
 
 /// <summary>
 /// What the local backend holds before the game starts, so a screen has something to show: other players'

@@ -42,6 +42,7 @@ public sealed class TourTests
             "key Enter",
             "end-battle victory",
             "end-battle defeat",
+            "end-battle defeat 24",
             "drag A/View -0.25",
             "drag A/View 0.5 30",
             "turret CB-S-1 Map/TurretNodes/TurretNode 11",
@@ -68,11 +69,12 @@ public sealed class TourTests
             new KeyStep(18, TextKey.Enter),
             new EndBattleStep(19, true),
             new EndBattleStep(20, false),
-            new DragStep(21, "A/View", -0.25f, TourScript.DefaultDragFrames),
-            new DragStep(22, "A/View", 0.5f, 30),
-            new TurretStep(23, "CB-S-1", "Map/TurretNodes/TurretNode 11"),
-            new GainStep(24, ResourceType.Core, 5),
-            new GainStep(25, ResourceType.Crystal, 120),
+            new EndBattleStep(21, false, 24),
+            new DragStep(22, "A/View", -0.25f, TourScript.DefaultDragFrames),
+            new DragStep(23, "A/View", 0.5f, 30),
+            new TurretStep(24, "CB-S-1", "Map/TurretNodes/TurretNode 11"),
+            new GainStep(25, ResourceType.Core, 5),
+            new GainStep(26, ResourceType.Crystal, 120),
         ], steps);
     }
 
@@ -90,6 +92,8 @@ public sealed class TourTests
     [InlineData("key shift", "line 2: 'shift' is not an editing key")]
     [InlineData("key 3", "line 2: '3' is not an editing key")]
     [InlineData("end-battle draw", "line 2: 'draw' is neither victory nor defeat")]
+    [InlineData("end-battle victory 12", "line 2: a victory defends every wave; it takes no number")]
+    [InlineData("end-battle defeat many", "line 2: 'many' is not a whole number")]
     [InlineData("seed-rival Nova 64", "line 2: seeds come before every other step")]
     [InlineData("seed-rival Nova", "line 2: 'seed-rival' takes 2 arguments")]
     [InlineData("seed-slot 10 {}", "line 2: '10' is not a save slot (0 to 9)")]
@@ -112,7 +116,10 @@ public sealed class TourTests
         IReadOnlyList<TourStep> steps = TourScript.Load(ShippedTour());
         using var game = new ComposedGame();
         TourSeeds.Apply(game.Runtime, game.Services, steps);
-        var camera = new RecordingCamera();
+        // What the battle's ends and its report stand on when each is shot.
+        var battle = game.Runtime.Assets.Get<GameManager>(nameof(GameManager));
+        var ends = new Dictionary<string, (bool Victory, int Waves, float Time)>();
+        var camera = new RecordingCamera { OnRequest = path => ends[Path.GetFileNameWithoutExtension(path)] = (battle.Victory, battle.DefendedWave, battle.GameTime) };
         var folder = Path.Combine(Path.GetTempPath(), "nodeguard-tour-" + Guid.NewGuid().ToString("N"));
         var tour = new TourRunner(game.Runtime, steps, camera, folder, TextWriter.Null);
 
@@ -128,6 +135,16 @@ public sealed class TourTests
         Assert.Equal(expected, tour.Pictures);
         Assert.Contains("advertisement", string.Join(" ", expected));
         Assert.Contains("leaderboard", string.Join(" ", expected));
+        // Each end is a battle of its own: the defeat and its report short of the last wave, after the time those waves take.
+        int last = battle.GameConfig.MaxWaves;
+        foreach (string face in new[] { "defeat", "result" })
+        {
+            Assert.False(ends[face].Victory, face);
+            Assert.InRange(ends[face].Waves, battle.GameConfig.GameOverRewardWaveThreshold, last - 1);
+            Assert.InRange(ends[face].Time, ends[face].Waves * 20f, ends[face].Waves * 60f);
+        }
+        Assert.Equal((true, last), (ends["victory"].Victory, ends["victory"].Waves));
+        Assert.InRange(ends["victory"].Time, last * 20f, last * 60f);
         // The one line is the tour's own damaged save slot, found at sign-in.
         Assert.All(game.Log.Lines, line => Assert.StartsWith("Save slot GAME_SAVE_SLOT_2 is damaged", line));
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
@@ -200,10 +217,12 @@ public sealed class TourTests
         private string? _pending;
 
         public bool Blank { get; init; }
+        public Action<string>? OnRequest { get; init; }
         public List<string> Requested { get; } = new();
 
         public void Request(string path)
         {
+            OnRequest?.Invoke(path);
             Requested.Add(path);
             _pending = path;
         }
