@@ -142,20 +142,10 @@ public sealed class UIPopupLoadSave : UIPopup
     }
 
     /// <summary>
-    /// The load step: the popup closes and Home starts the battle saved under <paramref name="slotKey"/>. A popup
-    /// wired without the start channel (nowhere to resume to) tells the player rather than leaving the tap unanswered.
+    /// The load step: resuming a saved battle is not part of the game yet, so it sets no slot key and tells
+    /// the player rather than leaving the tap unanswered.
     /// </summary>
-    private void LoadSlot(string slotKey)
-    {
-        GameEventString? startGame = _eventStartGame;
-        if (startGame is null)
-        {
-            Runtime.Log.Error($"{this}: no start-game channel is set; the saved battle in {slotKey} cannot be resumed.");
-            UIPopupHelper.ShowHintToast(_eventPopup, Text(_stringLoadUnavailable));
-            return;
-        }
-        Close(() => startGame.Raise(slotKey));
-    }
+    private void LoadSlot(string slotKey) => UIPopupHelper.ShowHintToast(_eventPopup, Text(_stringLoadUnavailable));
 
     private void OnDeleteTapped(int index)
     {

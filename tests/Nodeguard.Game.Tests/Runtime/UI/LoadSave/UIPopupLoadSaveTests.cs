@@ -226,23 +226,19 @@ public sealed class UIPopupLoadSaveTests : IDisposable
     }
 
     [Fact]
-    public void In_load_mode_a_tap_on_a_saved_battle_closes_the_popup_and_starts_that_battle_once()
+    public void In_load_mode_a_tap_on_a_saved_battle_starts_nothing_and_says_so()
     {
-        var started = new List<string?>();
+        string? started = "none";
         _rig.Rig.Runtime.Assets.Get<Nodeguard.Game.Utils.Architecture.Event.GameEventString>(Nodeguard.Game.Runtime.Game.ChannelNames.StartGame)
-            .AddListener(started.Add);
+            .AddListener(key => started = key);
         OpenIn(LoadSaveMode.Load);
 
-        _rig.Driver.Click(Row(1));
-        _rig.Driver.Click(Row(2));
-        _rig.Step(2);
-        Assert.Empty(started);
-
         _rig.Driver.Click(Row(0));
-        _rig.Step(UIGameSaveSlotTemplateClipFrames * 4);
+        _rig.Driver.Click(Row(1));
+        _rig.Step(2);
 
-        Assert.Equal([Slot0], started);
-        Assert.False(Popup.SceneObject.ActiveInHierarchy);
+        Assert.Equal("none", started);
         Assert.Empty(_rig.Services.Requests);
+        Assert.Equal(MessageType.Hint, _rig.Toast?.MessageType);
     }
 }

@@ -59,28 +59,6 @@ public sealed class HomeSceneTests
     }
 
     [Fact]
-    public void A_saved_battle_tapped_in_the_save_slots_is_the_battle_that_starts()
-    {
-        using var rig = new SceneRig();
-        string slot = PlayerData.GetGameSaveSlotKey(3);
-        rig.State.GameSaveSlots[slot] = new Nodeguard.Game.Runtime.LoadSave.GameSaveData { Wave = 12, Lives = 9, CrystalAmount = 777 };
-        rig.Open(GameScenes.Home);
-        rig.StepSeconds(Uncovered);
-
-        rig.UI.Click(HomeSceneBuilder.SavesButtonPath);
-        rig.StepSeconds(0.5);
-        rig.UI.Click(Popups.PopupRig.Popups + "/" + Nodeguard.Game.Runtime.UI.LoadSave.Templates.UIPopupLoadSaveTemplate.Name
-            + "/Body/List/Content/" + Nodeguard.Game.Runtime.UI.LoadSave.UIPopupLoadSave.SlotName(3));
-        rig.StepUntil(() => rig.Scene == GameScenes.Game, "the saved battle");
-        rig.StepSeconds(0.5);
-
-        GameManager manager = rig.Runtime.Assets.Get<GameManager>(nameof(GameManager));
-        // The stored lives are shown in the slot but not restored: the battle goes on with the configured lives.
-        Assert.Equal((12, manager.GameConfig.InitialLives, 777), (manager.Wave, manager.LifeCount, manager.CrystalAmount));
-        Assert.Empty(rig.Log.Lines);
-    }
-
-    [Fact]
     public void The_first_battle_of_a_fresh_install_starts_at_once_and_marks_the_next_one_for_the_advertisement()
     {
         using SceneRig rig = OpenHome();
