@@ -131,14 +131,8 @@ public static partial class HomeSceneBuilder
         spinner.SceneObject.AddComponent<UISpinner>();
 
         // "Loading" swaps the start button's face for the busy sign while the battle loads.
-        Animator animator = screen.SceneObject.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(screen.SceneObject, ScreenStates, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = ScreenStates;
-        });
-        screen.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(Home.TriggerNormal, caption, UIPalette.TextOnAccent).AddColor(Home.TriggerLoading, caption, Color.Clear)
                 .AddColor(Home.TriggerNormal, playIcon, UIPalette.TextOnAccent).AddColor(Home.TriggerLoading, playIcon, Color.Clear)
                 .AddColor(Home.TriggerNormal, spinner, Color.Clear).AddColor(Home.TriggerLoading, spinner, UIPalette.TextOnAccent);

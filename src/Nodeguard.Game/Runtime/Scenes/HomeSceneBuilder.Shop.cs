@@ -226,14 +226,8 @@ public static partial class HomeSceneBuilder
         obj.AddComponent<Button>(b => b.TargetGraphic = plate);
         UIBuild.Icon("Icon", cell, new Vector2(0.5f, 1f), new Vector2(56f), new Vector2(0f, -14f), Color.White, section.Icon).RectTransform.Pivot = new Vector2(0.5f, 1f);
         Label caption = ShopLook.Caption(UIBuild.Band("Caption", cell, 0f, 48f, 10f, 8f, 8f), "shop.tab." + section.Key, 30f, UIPalette.TextSecondary, 20f);
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, ShopTabStates, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = ShopTabStates;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UIScrollViewVerticalTab.TriggerNormal, plate, UIPalette.SurfaceRaised)
                 .AddColor(UIScrollViewVerticalTab.TriggerSelected, plate, UIPalette.Accent)
                 .AddColor(UIScrollViewVerticalTab.TriggerNormal, caption, UIPalette.TextSecondary)

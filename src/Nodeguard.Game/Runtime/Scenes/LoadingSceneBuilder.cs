@@ -178,11 +178,7 @@ public static class LoadingSceneBuilder
         UIBuild.Label(UIBuild.Rect("Version", screen, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 70f)), 32f, UIPalette.TextSecondary.WithAlpha(0.6f))
             .SetPlainText(version);
 
-        Animator animator = content.SceneObject.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = ContentStates;
-        });
+        Animator animator = UILookControllers.AddAnimator(content.SceneObject, ContentStates);
         UILoadingContent loadingContent = content.SceneObject.AddComponent<UILoadingContent>(c => c._eventStartLoading = startLoading);
         Vector2 titleRest = title.AnchoredPosition;
         content.SceneObject.AddComponent<UIAnimatorLook>(l =>

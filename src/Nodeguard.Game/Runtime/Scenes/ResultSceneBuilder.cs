@@ -207,14 +207,8 @@ public static class ResultSceneBuilder
         public void Animate(UIPanelResult panel)
         {
             var obj = _report.SceneObject;
-            var animator = obj.AddComponent<Animator>(a =>
+            UILookControllers.AddLooks(obj, Clips, l =>
             {
-                a.UpdateMode = AnimatorUpdateMode.Unscaled;
-                a.Controller = Clips;
-            });
-            obj.AddComponent<UIAnimatorLook>(l =>
-            {
-                l._animator = animator;
                 l.AddFade(StateOpen, Group, 0f, 1f, 0.3f)
                     .AddScale(StateOpen, Outcome.Transform, 1.6f, 1f, 0.45f, 0f, UICurve.EaseOut())
                     .AddScale(StateOpen, Medal.Transform, 0.2f, 1f, 0.5f, 0.15f, UICurve.Overshoot(0f, 1f, 0.12f));

@@ -1,3 +1,4 @@
+using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Rendering.Animation;
 
 namespace Nodeguard.Game.Runtime.UI.Animation;
@@ -7,7 +8,8 @@ public readonly record struct UILookClip(string State, float Length, string? Nex
 
 /// <summary>
 /// Animator controllers whose states are looks: one state per name, entered from any state by the trigger
-/// of the same name. Built once and shared by every animator that uses them.
+/// of the same name. Built once and shared by every animator that uses them; the animators that play
+/// them on interface objects are added here too, all on real time.
 /// </summary>
 public static class UILookControllers
 {
@@ -33,6 +35,33 @@ public static class UILookControllers
         foreach (UILookClip clip in clips) controller.AddState(clip.State, clip.Length, loop: false, clip.Next).AddTrigger(clip.State);
         foreach (UILookClip clip in clips) controller.AddTransitionFromAny(clip.State, clip.State);
         return controller;
+    }
+
+    /// <summary>An animator of looks on <paramref name="target"/> that runs on real time, so the interface answers while the battle is paused.</summary>
+    public static Animator AddAnimator(SceneObject target, AnimatorController controller)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.AddComponent<Animator>(a =>
+        {
+            a.UpdateMode = AnimatorUpdateMode.Unscaled;
+            a.Controller = controller;
+        });
+    }
+
+    /// <summary>
+    /// <see cref="AddAnimator"/> followed at once by the looks its states switch between, which
+    /// <paramref name="describe"/> adds; returns the animator.
+    /// </summary>
+    public static Animator AddLooks(SceneObject target, AnimatorController controller, Action<UIAnimatorLook> describe)
+    {
+        ArgumentNullException.ThrowIfNull(describe);
+        var animator = AddAnimator(target, controller);
+        target.AddComponent<UIAnimatorLook>(l =>
+        {
+            l._animator = animator;
+            describe(l);
+        });
+        return animator;
     }
 
     /// <summary>Sets <paramref name="trigger"/> and clears the others, so the last call of a frame decides the look.</summary>

@@ -107,14 +107,8 @@ public static class UIGameSaveSlotTemplate
 
             SceneObject obj = root.SceneObject;
             obj.AddComponent<Button>(b => b.TargetGraphic = plate);
-            var animator = obj.AddComponent<Animator>(a =>
+            UILookControllers.AddLooks(obj, Looks, l =>
             {
-                a.UpdateMode = AnimatorUpdateMode.Unscaled;
-                a.Controller = Looks;
-            });
-            obj.AddComponent<UIAnimatorLook>(l =>
-            {
-                l._animator = animator;
                 l.AddColor(UIGameSaveSlot.TriggerEmpty, plate, EmptyColor)
                     .AddColor(UIGameSaveSlot.TriggerInUse, plate, UsedColor)
                     .AddColor(UIGameSaveSlot.TriggerDamaged, plate, DamagedColor)

@@ -74,14 +74,8 @@ public static class UIPopupLanguageTemplate
         obj.AddComponent<Button>(b => b.TargetGraphic = plate);
         var name = UIBuild.Label(UIBuild.Fill("Name", plate.RectTransform, new Padding(110f, 110f, 8f, 8f)), 44f, UIPalette.TextPrimary, bold: true);
         var check = UIBuild.Icon("Check", plate.RectTransform, new Vector2(1f, 0.5f), new Vector2(60f), new Vector2(-36f, 0f), Color.Clear, "buttons/check");
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UILanguageItem.TriggerNormal, plate, UIPalette.SurfaceRaised)
                 .AddColor(UILanguageItem.TriggerSelected, plate, UIPalette.Accent)
                 .AddColor(UILanguageItem.TriggerNormal, name, UIPalette.TextPrimary)

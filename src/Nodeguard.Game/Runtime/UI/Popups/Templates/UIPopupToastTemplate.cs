@@ -55,14 +55,8 @@ public static class UIPopupToastTemplate
             message.MinFontSize = 26f;
             message.MaxFontSize = 38f;
 
-            var animator = body.SceneObject.AddComponent<Animator>(a =>
+            var animator = UILookControllers.AddLooks(body.SceneObject, Looks, l =>
             {
-                a.UpdateMode = AnimatorUpdateMode.Unscaled;
-                a.Controller = Looks;
-            });
-            body.SceneObject.AddComponent<UIAnimatorLook>(l =>
-            {
-                l._animator = animator;
                 l.AddColor(UIPopupToast.TriggerHint, body, UIPalette.Hint)
                     .AddColor(UIPopupToast.TriggerSuccess, body, UIPalette.Success)
                     .AddColor(UIPopupToast.TriggerDanger, body, UIPalette.Danger)

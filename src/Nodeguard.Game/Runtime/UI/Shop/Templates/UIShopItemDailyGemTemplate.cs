@@ -88,15 +88,9 @@ public static class UIShopItemDailyGemTemplate
             // A claim under way dims the button a little; it stays readable.
             b.Colors = ColorTint.Default with { Disabled = new Color(0.82f, 0.82f, 0.82f, 0.92f) };
         });
-        var animator = obj.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
         const string available = UIShopItemDailyGem.TriggerAvailable, claimed = UIShopItemDailyGem.TriggerClaimed;
-        obj.AddComponent<UIAnimatorLook>(l =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            l._animator = animator;
             l.AddInteractable(available, button, true).AddInteractable(claimed, button, false)
                 .AddColor(available, claim, ShopLook.Gold).AddColor(claimed, claim, ShopLook.Claimed)
                 .AddSprite(available, claimIcon, "buttons/ad").AddSprite(claimed, claimIcon, "buttons/check")

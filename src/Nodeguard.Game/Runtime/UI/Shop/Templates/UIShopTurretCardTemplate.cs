@@ -90,14 +90,8 @@ public static class UIShopTurretCardTemplate
         ShopLook.Caption(UIBuild.Fill("Caption", owned.RectTransform, new Padding(84f, 24f, 6f, 6f)), StringOwned, 36f, UIPalette.TextPrimary, 24f);
 
         var obj = root.SceneObject;
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddActive(UIShopItemTurret.TriggerNormal, price.SceneObject, true).AddActive(UIShopItemTurret.TriggerNormal, owned.SceneObject, false)
                 .AddActive(UIShopItemTurret.TriggerActivated, price.SceneObject, false).AddActive(UIShopItemTurret.TriggerActivated, owned.SceneObject, true)
                 .AddColor(UIShopItemTurret.TriggerNormal, plate, UIPalette.SurfaceRaised)

@@ -26,14 +26,8 @@ public static class UISwitchTemplate
         });
         var knob = UIBuild.Image("Knob", track.RectTransform, new Vector2(0.5f), new Vector2(KnobSize), new Vector2(-KnobTravel, 0f), UIPalette.TextPrimary);
         knob.RaycastTarget = false;
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UISwitch.TriggerOff, track, UIPalette.SwitchOff)
                 .AddColor(UISwitch.TriggerOn, track, UIPalette.Accent)
                 .AddPosition(UISwitch.TriggerOff, knob.RectTransform, new Vector2(-KnobTravel, 0f))

@@ -25,14 +25,8 @@ public static class UITabTemplate
         var label = UIBuild.LocalizedLabel(UIBuild.Fill("Caption", plate.RectTransform, new Padding(12f, 12f, 8f, 16f)), caption, 40f, UIPalette.TextSecondary, bold: true);
         var underline = UIBuild.Image("Underline", plate.RectTransform, new Vector2(0.5f, 0f), new Vector2(size.X - 24f, 8f), Vector2.Zero, UIPalette.Surface);
         underline.RaycastTarget = false;
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UITab.TriggerNormal, label, UIPalette.TextSecondary)
                 .AddColor(UITab.TriggerSelected, label, UIPalette.TextPrimary)
                 .AddColor(UITab.TriggerNormal, underline, UIPalette.Surface)

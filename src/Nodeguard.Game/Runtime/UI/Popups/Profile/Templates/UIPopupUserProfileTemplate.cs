@@ -107,14 +107,8 @@ public static class UIPopupUserProfileTemplate
         label.AutoSize = true;
         label.MinFontSize = 22f;
         label.MaxFontSize = 32f;
-        var animator = pill.SceneObject.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(pill.SceneObject, TagLooks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = TagLooks;
-        });
-        pill.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UIMemberTag.TriggerGuest, pill, GuestColor).AddColor(UIMemberTag.TriggerMember, pill, UIPalette.Success);
         });
         return pill.SceneObject.AddComponent<UIMemberTag>(t =>

@@ -131,14 +131,8 @@ public static class BattleMenuPieces
     {
         var all = new List<RectTransform>(faces.Length);
         foreach (var (_, face) in faces) if (!all.Contains(face)) all.Add(face);
-        var animator = root.SceneObject.AddComponent<Animator>(a =>
+        var animator = UILookControllers.AddLooks(root.SceneObject, looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = looks;
-        });
-        root.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             AddFaceState(l, closedState, null, all);
             foreach (var (state, face) in faces) AddFaceState(l, state, face, all);
         });

@@ -2,7 +2,6 @@ using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
-using Nodeguard.Engine.Rendering.Animation;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.UI.Animation;
 using Nodeguard.Game.Runtime.UI.Widgets;
@@ -67,13 +66,6 @@ public static class SideMenuParts
         surface = rim.Transform.Find("Surface")!.SceneObject.GetComponent<Image>()!;
         return rim.SceneObject.GetComponent<Image>()!;
     }
-
-    /// <summary>An animator of looks on real time, so the interface answers during a pause too.</summary>
-    public static Animator Looks(SceneObject target, AnimatorController controller) => target.AddComponent<Animator>(a =>
-    {
-        a.UpdateMode = AnimatorUpdateMode.Unscaled;
-        a.Controller = controller;
-    });
 
     /// <summary>The slide of a tray: up out of the clipped room below it, easing in.</summary>
     public static UISlideMenu Slide(RectTransform holder, RectTransform tray) => holder.SceneObject.AddComponent<UISlideMenu>(s =>

@@ -237,10 +237,8 @@ public static class UIBossMenuTemplate
             28f, UIPalette.TextPrimary, BoxAlignment.Center, bold: true);
 
         SideMenuParts.Press(obj, surface);
-        var animator = SideMenuParts.Looks(obj, ItemLooks);
-        obj.AddComponent<UIAnimatorLook>(l =>
+        UILookControllers.AddLooks(obj, ItemLooks, l =>
         {
-            l._animator = animator;
             l.AddColor(UIBossItem.TriggerNormal, rim, SideMenuParts.TileRim)
                 .AddColor(UIBossItem.TriggerNormal, surface, SideMenuParts.TileSurface)
                 .AddColor(UIBossItem.TriggerNormal, label, UIPalette.TextPrimary)

@@ -93,14 +93,8 @@ public static class UIPanelGameEndBuilder
 
         // Both endings play the same landing, each in its own colour and emblem: the screen dims, the banner
         // drops in with a bounce, the medal pops, the title settles from large and the message fades in.
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Clips, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Clips;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             foreach (var (state, color, sprite) in (ReadOnlySpan<(string, Color, string)>)
                 [(UIPanelGameEnd.TriggerVictory, VictoryColor, VictoryEmblem), (UIPanelGameEnd.TriggerDefeated, DefeatColor, DefeatEmblem)])
             {

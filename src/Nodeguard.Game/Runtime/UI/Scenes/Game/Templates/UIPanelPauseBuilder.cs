@@ -69,14 +69,8 @@ public static class UIPanelPauseBuilder
         var exit = Button(card, ExitName, -810f, "buttons/home", StringExit, UIPalette.SurfaceRaised, UIPalette.TextPrimary);
 
         // The battle stands still while the panel opens, so its clip runs on real time.
-        var animator = obj.AddComponent<Animator>(a =>
+        var animator = UILookControllers.AddLooks(obj, Clips, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Clips;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddFade(UIPanelPause.TriggerOpen, group, 0f, 1f, 0.18f, 0f, UICurve.EaseOut())
                 .AddScale(UIPanelPause.TriggerOpen, card.Transform, 0.9f, 1f, 0.24f, 0f, UICurve.Overshoot(0f, 1f, 0.05f));
         });

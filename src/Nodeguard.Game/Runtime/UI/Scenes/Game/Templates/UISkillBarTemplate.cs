@@ -103,10 +103,8 @@ public static class UISkillBarTemplate
             s._eventSkillStatusStart = w.SkillStatusStart;
         });
 
-        var animator = SideMenuParts.Looks(bar.SceneObject, Looks);
-        bar.SceneObject.AddComponent<UIAnimatorLook>(l =>
+        var animator = UILookControllers.AddLooks(bar.SceneObject, Looks, l =>
         {
-            l._animator = animator;
             l.AddMove(UISkillBar.TriggerShow, body, new Vector2(0f, -HideDrop), Vector2.Zero, LookSeconds, curve: UICurve.EaseOut())
                 .AddFade(UISkillBar.TriggerShow, group, 0f, 1f, LookSeconds * 0.7f)
                 .AddMove(UISkillBar.TriggerHide, body, Vector2.Zero, new Vector2(0f, -HideDrop), LookSeconds, curve: UICurve.EaseInOut())

@@ -134,14 +134,8 @@ public static class UITaskPanelTemplate
         done.AutoSize = true;
         claimed.SceneObject.SetActive(false);
 
-        var animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, ItemLooks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = ItemLooks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             // An open task's claim button is there but greyed: it shows what the task will pay once done.
             l.AddColor(UITaskItem.TriggerNormal, card, UIPalette.SurfaceRaised)
                 .AddColor(UITaskItem.TriggerNormal, claimPlate, UIPalette.Neutral)

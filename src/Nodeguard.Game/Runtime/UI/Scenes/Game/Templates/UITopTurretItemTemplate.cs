@@ -55,14 +55,8 @@ public static class UITopTurretItemTemplate
             var name = UIBuild.Label(UIBuild.Rect("Name", root, new Vector2(0.5f, 0f), new Vector2(Size.X + 20f, 40f), Vector2.Zero), 24f, UIPalette.TextPrimary, bold: true);
 
             obj.AddComponent<Button>(b => b.TargetGraphic = tile);
-            var animator = obj.AddComponent<Animator>(a =>
+            UILookControllers.AddLooks(obj, Looks, l =>
             {
-                a.UpdateMode = AnimatorUpdateMode.Unscaled;
-                a.Controller = Looks;
-            });
-            obj.AddComponent<UIAnimatorLook>(l =>
-            {
-                l._animator = animator;
                 Look(l, UITopTurretItem.TriggerAvailable, TileAvailable, 1f, locked: false, checkedMark: false);
                 Look(l, UITopTurretItem.TriggerUnavailable, TileUnavailable, 0.45f, locked: true, checkedMark: false);
                 Look(l, UITopTurretItem.TriggerChecked, TileChecked, 1f, locked: false, checkedMark: true);

@@ -236,14 +236,8 @@ public static class UITurretMenuTemplate
         skillIcon.RaycastTarget = false;
         var skillText = UIBuild.Label(UIBuild.Fill("Text", skillRow.RectTransform, new Padding(98f, 14f, 6f, 6f)), 26f, UIPalette.TextPrimary, BoxAlignment.Left);
         skillText.Wrapping = true;
-        var skillAnimator = border.SceneObject.AddComponent<Animator>(a =>
+        var skillAnimator = UILookControllers.AddLooks(border.SceneObject, SkillLooks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = SkillLooks;
-        });
-        border.SceneObject.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = skillAnimator;
             l.AddActive("Skill", well.SceneObject, true).AddActive("NoSkill", well.SceneObject, false)
                 .AddColor("NoSkill", skillText, UIPalette.TextSecondary).AddColor("Skill", skillText, UIPalette.TextPrimary);
         });

@@ -122,10 +122,8 @@ public static class UIUpgradeMenuTemplate
         var effect = SideMenuParts.Sparks("Effect", rim.RectTransform, CardSize * 0.8f, SideMenuParts.GasRim, burst: 26);
 
         SideMenuParts.Press(obj, surface);
-        var animator = SideMenuParts.Looks(obj, CardLooks);
-        obj.AddComponent<UIAnimatorLook>(l =>
+        UILookControllers.AddLooks(obj, CardLooks, l =>
         {
-            l._animator = animator;
             Look(l, UIUpgradeItem.TriggerDisabled, SideMenuParts.TileRim, SideMenuParts.TileSurface, TagShort, SideMenuParts.Short, 0.78f, isMax: false);
             Look(l, UIUpgradeItem.TriggerEnabled, SideMenuParts.GasRim, SideMenuParts.TileSurface, TagAffordable, Color.White, 1f, isMax: false);
             Look(l, UIUpgradeItem.TriggerMax, SideMenuParts.Gold, SurfaceMax, SideMenuParts.Gold, Color.White, 1f, isMax: true);

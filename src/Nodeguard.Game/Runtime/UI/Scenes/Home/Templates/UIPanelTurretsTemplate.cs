@@ -156,14 +156,8 @@ public static class UIPanelTurretsTemplate
         label.MinFontSize = 20f;
         label.MaxFontSize = icon is null ? 40f : 30f;
 
-        Animator animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, TabLooks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = TabLooks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddColor(UITab.TriggerNormal, plate, UIPalette.SurfaceRaised).AddColor(UITab.TriggerSelected, plate, color)
                 .AddColor(UITab.TriggerNormal, label, UIPalette.TextSecondary).AddColor(UITab.TriggerSelected, label, UIPalette.TextOnAccent);
             if (mark is not null) l.AddColor(UITab.TriggerNormal, mark, color).AddColor(UITab.TriggerSelected, mark, UIPalette.TextOnAccent);

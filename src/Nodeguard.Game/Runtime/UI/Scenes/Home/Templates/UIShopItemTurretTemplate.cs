@@ -90,14 +90,8 @@ public static class UIShopItemTurretTemplate
             b.TargetGraphic = face;
             b.Colors = new ColorTint(Color.White, new Color(1.12f, 1.12f, 1.16f), new Color(0.78f, 0.8f, 0.86f), Color.White);
         });
-        Animator animator = obj.AddComponent<Animator>(a =>
+        UILookControllers.AddLooks(obj, Looks, l =>
         {
-            a.UpdateMode = AnimatorUpdateMode.Unscaled;
-            a.Controller = Looks;
-        });
-        obj.AddComponent<UIAnimatorLook>(l =>
-        {
-            l._animator = animator;
             l.AddActive(UIShopItemTurret.TriggerNormal, price.SceneObject, true).AddActive(UIShopItemTurret.TriggerNormal, owned.SceneObject, false)
                 .AddColor(UIShopItemTurret.TriggerNormal, edge, Edge)
                 .AddActive(UIShopItemTurret.TriggerActivated, price.SceneObject, false).AddActive(UIShopItemTurret.TriggerActivated, owned.SceneObject, true)
