@@ -179,14 +179,6 @@ public static class AccountFormPieces
         return hit.SceneObject.AddComponent<Button>(b => b.TargetGraphic = caption);
     }
 
-    /// <summary>An icon on a round plate that acts as a button.</summary>
-    public static Button RoundIconButton(string name, RectTransform parent, Vector2 anchor, float size, Vector2 position, string sprite, Color plate)
-    {
-        var button = UIBuild.IconButton(name, parent, anchor, size, position, sprite, plate);
-        button.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
-        return button;
-    }
-
     /// <summary>An empty rectangle hung from the body's top, <paramref name="top"/> units down.</summary>
     public static RectTransform Top(string name, RectTransform body, float top, Vector2 size) =>
         UIBuild.Rect(name, body, new Vector2(0.5f, 1f), size, new Vector2(0f, -top));

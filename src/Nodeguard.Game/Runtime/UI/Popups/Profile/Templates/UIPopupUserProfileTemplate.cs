@@ -51,12 +51,12 @@ public static class UIPopupUserProfileTemplate
                 54f, UIPalette.TextPrimary, BoxAlignment.Left, bold: true);
             name.PlainText = true;
             name.Wrapping = false;
-            var edit = RoundIconButton("EditName", header, new Vector2(1f, 0.5f), 96f, new Vector2(0f, -36f), "buttons/edit", UIPalette.SurfaceRaised);
+            var edit = UIBuild.IconButton("EditName", header, new Vector2(1f, 0.5f), 96f, new Vector2(0f, -36f), "buttons/edit", UIPalette.SurfaceRaised, UISprites.Circle);
 
             var card = UIBuild.RoundedPanel("Card", body, new Vector2(0.5f, 1f), new Vector2(ContentWidth, 310f), new Vector2(0f, -380f), UIPalette.SurfaceRaised, 30f);
             card.RaycastTarget = false;
             var id = Row(card.RectTransform, "PlayerId", 0f, "profile.player_id");
-            var copy = RoundIconButton("CopyId", card.RectTransform, new Vector2(1f, 1f), 100f, new Vector2(-22f, -26f), "buttons/copy", UIPalette.Neutral);
+            var copy = UIBuild.IconButton("CopyId", card.RectTransform, new Vector2(1f, 1f), 100f, new Vector2(-22f, -26f), "buttons/copy", UIPalette.Neutral, UISprites.Circle);
             UIBuild.Image("Divider", card.RectTransform, new Vector2(0.5f, 1f), new Vector2(ContentWidth - 60f, 3f), new Vector2(0f, -155f), UIPalette.Outline).RaycastTarget = false;
             var email = Row(card.RectTransform, "Email", 155f, "profile.email");
 

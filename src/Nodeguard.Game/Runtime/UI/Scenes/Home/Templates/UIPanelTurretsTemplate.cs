@@ -121,12 +121,8 @@ public static class UIPanelTurretsTemplate
     }
 
     /// <summary>A round icon button on a raised plate.</summary>
-    internal static Button RoundButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, string sprite, float size = 112f)
-    {
-        Button button = UIBuild.IconButton(name, parent, anchor, size, position, sprite, UIPalette.SurfaceRaised);
-        button.SceneObject.GetComponent<Image>()!.Sprite = UISprites.Circle;
-        return button;
-    }
+    internal static Button RoundButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, string sprite, float size = 112f) =>
+        UIBuild.IconButton(name, parent, anchor, size, position, sprite, UIPalette.SurfaceRaised, UISprites.Circle);
 
     /// <summary>A tab taking its share of the row: the race's mark over its name, lit in its colour when selected.</summary>
     private static void BuildTab(EngineRuntime rt, RectTransform row, int slot, int count, int id, LocalizedString caption, string? icon, Color color,
