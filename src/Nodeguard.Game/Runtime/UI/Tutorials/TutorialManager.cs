@@ -123,29 +123,26 @@ public sealed class TutorialManager : Component
             if (panel is not null) panel.Closed -= _onPanelClosed;
     }
 
-    protected override void OnEnabled()
-    {
-        _eventGameInitialized?.AddListener(_onGameInitialized);
-        _eventTurretsChanged?.AddListener(_onTurretsChanged);
-        _eventRaceUpgraded?.AddListener(_onRaceUpgraded);
-        _eventBossCooldown?.AddListener(_onBossCooldown);
-        _eventTaskCompleted?.AddListener(_onTaskCompleted);
-        _eventTaskClaimedFromHint?.AddListener(_onTaskClaimedFromHint);
-        _eventBossReleased?.AddListener(_onBossReleased);
-    }
+    protected override void OnEnabled() => Listen(true);
 
     protected override void OnDisabled()
     {
-        _eventGameInitialized?.RemoveListener(_onGameInitialized);
-        _eventTurretsChanged?.RemoveListener(_onTurretsChanged);
-        _eventRaceUpgraded?.RemoveListener(_onRaceUpgraded);
-        _eventBossCooldown?.RemoveListener(_onBossCooldown);
-        _eventTaskCompleted?.RemoveListener(_onTaskCompleted);
-        _eventTaskClaimedFromHint?.RemoveListener(_onTaskClaimedFromHint);
-        _eventBossReleased?.RemoveListener(_onBossReleased);
+        Listen(false);
         // The routines stop with the object: whatever waited is no longer scheduled.
         _scheduled.Clear();
         _showing = null;
+    }
+
+    /// <summary>The battle events the tutorials follow, heard while the manager is enabled.</summary>
+    private void Listen(bool on)
+    {
+        _eventGameInitialized.Listen(_onGameInitialized, on);
+        _eventTurretsChanged.Listen(_onTurretsChanged, on);
+        _eventRaceUpgraded.Listen(_onRaceUpgraded, on);
+        _eventBossCooldown.Listen(_onBossCooldown, on);
+        _eventTaskCompleted.Listen(_onTaskCompleted, on);
+        _eventTaskClaimedFromHint.Listen(_onTaskClaimedFromHint, on);
+        _eventBossReleased.Listen(_onBossReleased, on);
     }
 
     private IEnumerator ShowTutorialWithDelay(UITutorialPanel tutorial, float delay)
