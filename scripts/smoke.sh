@@ -33,13 +33,7 @@ if [ ${#missing[@]} -gt 0 ]; then
   rm -f "$apt_log"
 fi
 
-work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-smoke.XXXXXX")
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
+. scripts/window-session.sh smoke
 
 # No sound card here: point ALSA's default device at its null output.
 printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$work/asound.conf"

@@ -39,13 +39,7 @@ done
 cd "$repo"
 command -v Xvfb >/dev/null || fail "Xvfb is missing (scripts/smoke.sh run as root installs what the window needs)"
 
-work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-tour.XXXXXX")
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
+. scripts/window-session.sh tour
 
 echo "tour: building (Release)"
 dotnet build src/Nodeguard/Nodeguard.csproj -c Release -nologo -v quiet > "$work/build.log" 2>&1 \

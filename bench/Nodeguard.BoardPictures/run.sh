@@ -8,15 +8,8 @@
 set -euo pipefail
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
 cd "$repo"
-work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-pictures.XXXXXX")
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-dotnet build bench/Nodeguard.BoardPictures/Nodeguard.BoardPictures.csproj -c Release -nologo -v quiet > "$work/build.log" 2>&1 \
-  || { cat "$work/build.log" >&2; exit 1; }
+. scripts/window-session.sh pictures
+quietly dotnet build bench/Nodeguard.BoardPictures/Nodeguard.BoardPictures.csproj -c Release -nologo -v quiet
 screen=1920x1200
 . scripts/virtual-screen.sh
 dll=bench/Nodeguard.BoardPictures/bin/Release/net10.0/Nodeguard.BoardPictures.dll

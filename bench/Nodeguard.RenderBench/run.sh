@@ -6,14 +6,7 @@
 set -euo pipefail
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
 cd "$repo"
-work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-bench.XXXXXX")
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-dotnet build bench/Nodeguard.RenderBench/Nodeguard.RenderBench.csproj -c Release -nologo -v quiet > "$work/build.log" 2>&1 \
-  || { cat "$work/build.log" >&2; exit 1; }
+. scripts/window-session.sh bench
+quietly dotnet build bench/Nodeguard.RenderBench/Nodeguard.RenderBench.csproj -c Release -nologo -v quiet
 . scripts/virtual-screen.sh
 dotnet bench/Nodeguard.RenderBench/bin/Release/net10.0/Nodeguard.RenderBench.dll "$@"

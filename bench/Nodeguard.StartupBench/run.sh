@@ -7,16 +7,10 @@
 set -euo pipefail
 repo=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
 cd "$repo"
-work=$(mktemp -d "${TMPDIR:-/tmp}/nodeguard-startup.XXXXXX")
-xvfb_pid=
-cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-{ dotnet publish src/Nodeguard/Nodeguard.csproj -c Release -o "$work/game" -nologo -v quiet \
-    && dotnet publish bench/Nodeguard.StartupBench/Nodeguard.StartupBench.csproj -c Release -r linux-x64 --self-contained false \
-      -o "$work/bench" -nologo -v quiet; } > "$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
+. scripts/window-session.sh startup
+quietly dotnet publish src/Nodeguard/Nodeguard.csproj -c Release -o "$work/game" -nologo -v quiet
+quietly dotnet publish bench/Nodeguard.StartupBench/Nodeguard.StartupBench.csproj -c Release -r linux-x64 --self-contained false \
+  -o "$work/bench" -nologo -v quiet
 . scripts/virtual-screen.sh
 export NODEGUARD_BENCH_SOUND="no device"
 timeout 600 "$work/bench/Nodeguard.StartupBench" --game "$work/game/Nodeguard" "$@"
