@@ -1,6 +1,7 @@
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.UI.Animation;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Popups.Account;
 
@@ -95,6 +96,24 @@ public abstract class UIPopupAccountForm : UIPopup
         field.MarkInvalid();
         return false;
     }
+
+    /// <summary>The field's address without surrounding white space; false, with the field refused, when it is no valid address.</summary>
+    protected bool CheckEmail(UIFormField field, LocalizedString refusal, out string email)
+    {
+        email = field.Text.Trim();
+        return FormUtility.IsValidEmail(email) || Refuse(field, refusal);
+    }
+
+    /// <summary>The field's password exactly as typed; false, with the field refused, when the rules do not allow it.</summary>
+    protected bool CheckPassword(UIFormField field, LocalizedString refusal, out string password)
+    {
+        password = field.Text;
+        return FormUtility.IsValidPassword(password) || Refuse(field, refusal, FormUtility.PASSWORD_RANAGE);
+    }
+
+    /// <summary>Whether <paramref name="name"/> (the field's text, trimmed) is a valid display name; false, with the field refused, when not.</summary>
+    protected bool CheckDisplayName(UIFormField field, LocalizedString refusal, string name) =>
+        FormUtility.IsValidDisplayName(name) || Refuse(field, refusal, FormUtility.DISPLAY_NAME_RANGE);
 
     protected void ShowError(string? message) => UIPopupHelper.ShowErrorToast(_eventPopup, message ?? "");
 

@@ -1,6 +1,5 @@
 using Nodeguard.Engine.Localization;
 using Nodeguard.Game.Utils.Architecture.Event;
-using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Popups.Account;
 
@@ -49,8 +48,6 @@ public sealed class UIPopupResetPassword : UIPopupAccountForm
 
     public override void Submit()
     {
-        string email = _inputEmail.Text.Trim();
-        if (FormUtility.IsValidEmail(email)) _eventResetPassword.Raise(email);
-        else Refuse(_inputEmail, _stringInvalidEmail);
+        if (CheckEmail(_inputEmail, _stringInvalidEmail, out string email)) _eventResetPassword.Raise(email);
     }
 }

@@ -67,12 +67,11 @@ public sealed class UIPopupSetDisplayName : UIPopupAccountForm
             Close(null);
             return;
         }
-        if (FormUtility.IsValidDisplayName(name))
+        if (CheckDisplayName(_inputDisplayName, _stringInvalidDisplayName, name))
         {
             _eventUpdateDisplayName.Raise(name);
             return;
         }
-        Refuse(_inputDisplayName, _stringInvalidDisplayName, FormUtility.DISPLAY_NAME_RANGE);
         _buttonSubmit.Interactable = true;
     }
 }

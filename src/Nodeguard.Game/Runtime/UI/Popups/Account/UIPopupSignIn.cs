@@ -1,7 +1,6 @@
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Utils.Architecture.Event;
-using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Popups.Account;
 
@@ -78,18 +77,8 @@ public sealed class UIPopupSignIn : UIPopupAccountForm
     /// <summary>Every tap sends one more request: the button stays enabled.</summary>
     public override void Submit()
     {
-        string email = _inputEmail.Text.Trim();
-        if (!FormUtility.IsValidEmail(email))
-        {
-            Refuse(_inputEmail, _stringInvalidEmail);
-            return;
-        }
-        string password = _inputPassword.Text;
-        if (!FormUtility.IsValidPassword(password))
-        {
-            Refuse(_inputPassword, _stringInvalidPassword, FormUtility.PASSWORD_RANAGE);
-            return;
-        }
-        _eventSignIn.Raise((email, password));
+        if (CheckEmail(_inputEmail, _stringInvalidEmail, out string email)
+            && CheckPassword(_inputPassword, _stringInvalidPassword, out string password))
+            _eventSignIn.Raise((email, password));
     }
 }

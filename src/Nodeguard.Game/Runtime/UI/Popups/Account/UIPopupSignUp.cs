@@ -2,7 +2,6 @@ using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Services;
 using Nodeguard.Game.Utils.Architecture.Event;
-using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.UI.Popups.Account;
 
@@ -85,23 +84,9 @@ public sealed class UIPopupSignUp : UIPopupAccountForm
     public override void Submit()
     {
         string displayName = _inputDisplayName.Text.Trim();
-        if (!FormUtility.IsValidDisplayName(displayName))
-        {
-            Refuse(_inputDisplayName, _stringInvalidDisplayName, FormUtility.DISPLAY_NAME_RANGE);
-            return;
-        }
-        string email = _inputEmail.Text.Trim();
-        if (!FormUtility.IsValidEmail(email))
-        {
-            Refuse(_inputEmail, _stringInvaidEmail);
-            return;
-        }
-        string password = _inputPassword.Text;
-        if (!FormUtility.IsValidPassword(password))
-        {
-            Refuse(_inputPassword, _stringInvalidPassword, FormUtility.PASSWORD_RANAGE);
-            return;
-        }
-        _eventSignUp.Raise((displayName, email, password));
+        if (CheckDisplayName(_inputDisplayName, _stringInvalidDisplayName, displayName)
+            && CheckEmail(_inputEmail, _stringInvaidEmail, out string email)
+            && CheckPassword(_inputPassword, _stringInvalidPassword, out string password))
+            _eventSignUp.Raise((displayName, email, password));
     }
 }

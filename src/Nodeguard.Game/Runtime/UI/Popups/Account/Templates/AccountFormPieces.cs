@@ -160,6 +160,14 @@ public static class AccountFormPieces
         });
     }
 
+    /// <summary>An account form's field of <paramref name="kind"/>: named after it, with its caption and placeholder.</summary>
+    public static UIFormField Field(RectTransform body, float top, AccountFieldKind kind) => kind switch
+    {
+        AccountFieldKind.DisplayName => Field(body, "DisplayName", top, kind, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder),
+        AccountFieldKind.Email => Field(body, "Email", top, kind, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder),
+        _ => Field(body, "Password", top, kind, AccountStrings.FieldPassword, AccountStrings.FieldPasswordPlaceholder),
+    };
+
     /// <summary>The form's main action: a full-width accent button.</summary>
     public static Button Primary(RectTransform body, string name, float top, string captionKey) =>
         Plate(body, name, top, captionKey, UIPalette.Accent, UIPalette.TextOnAccent);
@@ -178,6 +186,10 @@ public static class AccountFormPieces
         caption.MaxFontSize = 36f;
         return hit.SceneObject.AddComponent<Button>(b => b.TargetGraphic = caption);
     }
+
+    /// <summary>The way from one form to the other (sign in and sign up), a link across the body <paramref name="top"/> units down.</summary>
+    public static Button SwitchLink(RectTransform body, string name, float top, string captionKey) =>
+        Link(body, name, new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -top), captionKey, BoxAlignment.Center);
 
     /// <summary>An empty rectangle hung from the body's top, <paramref name="top"/> units down.</summary>
     public static RectTransform Top(string name, RectTransform body, float top, Vector2 size) =>

@@ -25,7 +25,7 @@ public static class UIPopupResetPasswordTemplate
             var frame = Frame(rt, Name, Height, "account.reset.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.reset.hint", 146f, 270f).FontSize = 32f;
-            var email = Field(body, "Email", 436f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
+            var email = Field(body, 436f, AccountFieldKind.Email);
             var submit = Primary(body, "Submit", 646f, "account.reset.submit");
 
             return AddForm<UIPopupResetPassword>(frame, PopupType.ResetPassword, playAudio, submit, p =>

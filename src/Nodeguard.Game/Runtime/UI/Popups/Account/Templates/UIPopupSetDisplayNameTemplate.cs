@@ -23,7 +23,7 @@ public static class UIPopupSetDisplayNameTemplate
             var frame = Frame(rt, Name, Height, "account.display_name.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.display_name.hint", 150f, 90f);
-            var name = Field(body, "DisplayName", 262f, AccountFieldKind.DisplayName, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder);
+            var name = Field(body, 262f, AccountFieldKind.DisplayName);
             var submit = Primary(body, "Submit", 470f, "account.display_name.submit");
 
             return AddForm<UIPopupSetDisplayName>(frame, PopupType.SetDisplayName, playAudio, submit, p =>

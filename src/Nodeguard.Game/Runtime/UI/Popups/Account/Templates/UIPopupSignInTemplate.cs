@@ -24,11 +24,11 @@ public static class UIPopupSignInTemplate
             var frame = Frame(rt, Name, Height, "account.sign_in.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.sign_in.hint", 150f, 90f);
-            var email = Field(body, "Email", 262f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
-            var password = Field(body, "Password", 452f, AccountFieldKind.Password, AccountStrings.FieldPassword, AccountStrings.FieldPasswordPlaceholder);
+            var email = Field(body, 262f, AccountFieldKind.Email);
+            var password = Field(body, 452f, AccountFieldKind.Password);
             var reset = Link(body, "ResetPassword", new Vector2(1f, 1f), new Vector2(460f, 64f), new Vector2(-50f, -626f), "account.sign_in.forgot", BoxAlignment.Right);
             var submit = Primary(body, "Submit", 720f, "account.sign_in.submit");
-            var signUp = Link(body, "SignUp", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -880f), "account.sign_in.sign_up", BoxAlignment.Center);
+            var signUp = SwitchLink(body, "SignUp", 880f, "account.sign_in.sign_up");
 
             return AddForm<UIPopupSignIn>(frame, PopupType.SignIn, playAudio, submit, p =>
             {

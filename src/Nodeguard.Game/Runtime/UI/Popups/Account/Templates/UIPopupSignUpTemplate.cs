@@ -25,11 +25,11 @@ public static class UIPopupSignUpTemplate
             var frame = Frame(rt, Name, Height, "account.sign_up.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.sign_up.hint", 150f, 90f);
-            var name = Field(body, "DisplayName", 262f, AccountFieldKind.DisplayName, AccountStrings.FieldDisplayName, AccountStrings.FieldDisplayNamePlaceholder);
-            var email = Field(body, "Email", 452f, AccountFieldKind.Email, AccountStrings.FieldEmail, AccountStrings.FieldEmailPlaceholder);
-            var password = Field(body, "Password", 642f, AccountFieldKind.Password, AccountStrings.FieldPassword, AccountStrings.FieldPasswordPlaceholder);
+            var name = Field(body, 262f, AccountFieldKind.DisplayName);
+            var email = Field(body, 452f, AccountFieldKind.Email);
+            var password = Field(body, 642f, AccountFieldKind.Password);
             var submit = Primary(body, "Submit", 850f, "account.sign_up.submit");
-            var signIn = Link(body, "SignIn", new Vector2(0.5f, 1f), new Vector2(ContentWidth, 70f), new Vector2(0f, -1010f), "account.sign_up.sign_in", BoxAlignment.Center);
+            var signIn = SwitchLink(body, "SignIn", 1010f, "account.sign_up.sign_in");
 
             return AddForm<UIPopupSignUp>(frame, PopupType.SignUp, playAudio, submit, p =>
             {
