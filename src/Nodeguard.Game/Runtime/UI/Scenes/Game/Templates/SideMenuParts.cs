@@ -96,6 +96,17 @@ public static class SideMenuParts
         return tray;
     }
 
+    /// <summary>The line under a tray's title that says what its tiles do, shrinking to fit a long translation.</summary>
+    public static Label Hint(RectTransform rect, string key) =>
+        Fit(UIBuild.LocalizedLabel(rect, new LocalizedString(key), 24f, UIPalette.TextSecondary, BoxAlignment.Left), 16f);
+
+    /// <summary>The row of tiles along the bottom of a tray <paramref name="trayWidth"/> wide, <paramref name="bottom"/> units up.</summary>
+    public static RectTransform Row(string name, RectTransform tray, float trayWidth, float height, float bottom) =>
+        UIBuild.Rect(name, tray, new Vector2(0.5f, 0f), new Vector2(trayWidth - 48f, height), new Vector2(0f, bottom), new Vector2(0.5f, 0f));
+
+    /// <summary>The centre of tile <paramref name="index"/> of <paramref name="count"/> in a <see cref="Row"/>, <paramref name="pitch"/> apart, the whole centred.</summary>
+    public static Vector2 Slot(int index, int count, float pitch, float height) => new((index - (count - 1) * 0.5f) * pitch, height * 0.5f);
+
     /// <summary>A small rounded plate with a label on it; returns the label.</summary>
     public static Label Pill(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, Color plate, Color ink, float fontSize)
     {

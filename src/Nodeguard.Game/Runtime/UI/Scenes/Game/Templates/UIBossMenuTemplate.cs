@@ -185,8 +185,7 @@ public static class UIBossMenuTemplate
         SideMenuParts.Icon("CoreIcon", reward.RectTransform, new Vector2(0f, 0f), 40f, new Vector2(160f, 10f), SideMenuSprites.Core).RectTransform.Pivot = Vector2.Zero;
         var cores = ChipValue(reward.RectTransform, "Cores", 204f, 86f);
 
-        SideMenuParts.Fit(UIBuild.LocalizedLabel(UIBuild.Rect("Hint", c, Vector2.Zero, new Vector2(730f, 34f), new Vector2(230f, 14f), Vector2.Zero),
-            new LocalizedString(StringHint), 24f, UIPalette.TextSecondary, BoxAlignment.Left), 16f);
+        SideMenuParts.Hint(UIBuild.Rect("Hint", c, Vector2.Zero, new Vector2(730f, 34f), new Vector2(230f, 14f), Vector2.Zero), StringHint);
 
         parts = new CardParts(picture, levelLabel, name, health, speed, crystals, cores);
     }
@@ -217,14 +216,10 @@ public static class UIBossMenuTemplate
     /// <summary>The six bosses in a row along the bottom of the tray, named by their boss type.</summary>
     private static void Items(RectTransform tray, BossMenuWiring w, LocalizedString level)
     {
-        var row = UIBuild.Rect("Items", tray, new Vector2(0.5f, 0f), new Vector2(TraySize.X - 48f, ItemSize.Y), new Vector2(0f, 22f), new Vector2(0.5f, 0f));
+        var row = SideMenuParts.Row("Items", tray, TraySize.X, ItemSize.Y, 22f);
         BossType[] types = Enum.GetValues<BossType>();
-        float pitch = ItemSize.X + ItemSpacing;
         for (int i = 0; i < types.Length; i++)
-        {
-            float x = (i - (types.Length - 1) * 0.5f) * pitch;
-            Item(row, types[i], new Vector2(x, ItemSize.Y * 0.5f), w, level);
-        }
+            Item(row, types[i], SideMenuParts.Slot(i, types.Length, ItemSize.X + ItemSpacing, ItemSize.Y), w, level);
     }
 
     private static void Item(RectTransform row, BossType type, Vector2 centre, BossMenuWiring w, LocalizedString level)

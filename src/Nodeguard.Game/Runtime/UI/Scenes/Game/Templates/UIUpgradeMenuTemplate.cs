@@ -68,13 +68,11 @@ public static class UIUpgradeMenuTemplate
 
         var tray = SideMenuParts.Tray(ListName, trays, TraySize, 0f, new LocalizedString(StringTitle));
         tray.SceneObject.SetActive(false);
-        SideMenuParts.Fit(UIBuild.LocalizedLabel(UIBuild.Rect("Hint", tray, new Vector2(0f, 1f), new Vector2(TraySize.X - 64f, 34f), new Vector2(32f, -66f), new Vector2(0f, 1f)),
-            new LocalizedString(StringHint), 24f, UIPalette.TextSecondary, BoxAlignment.Left), 16f);
-        var row = UIBuild.Rect("Cards", tray, new Vector2(0.5f, 0f), new Vector2(TraySize.X - 48f, CardSize.Y), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        SideMenuParts.Hint(UIBuild.Rect("Hint", tray, new Vector2(0f, 1f), new Vector2(TraySize.X - 64f, 34f), new Vector2(32f, -66f), new Vector2(0f, 1f)), StringHint);
+        var row = SideMenuParts.Row("Cards", tray, TraySize.X, CardSize.Y, 24f);
         TurretRace[] races = Enum.GetValues<TurretRace>();
-        float pitch = CardSize.X + CardSpacing;
         for (int i = 0; i < races.Length; i++)
-            Card(row, races[i], new Vector2((i - (races.Length - 1) * 0.5f) * pitch, CardSize.Y * 0.5f), w, level);
+            Card(row, races[i], SideMenuParts.Slot(i, races.Length, CardSize.X + CardSpacing, CardSize.Y), w, level);
 
         var slide = SideMenuParts.Slide(holder, tray);
         return holder.SceneObject.AddComponent<UIUpgradeMenu>(m =>
