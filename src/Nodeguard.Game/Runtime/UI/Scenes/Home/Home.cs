@@ -120,34 +120,24 @@ public sealed class Home : Component
         _activateAtOnce = operation => operation.AllowSceneActivation = true;
     }
 
-    protected override void OnEnabled()
-    {
-        _buttonUserProfile?.OnClick.Add(_onUserProfile);
-        _buttonShop?.OnClick.Add(_onShop);
-        _buttonTurrets?.OnClick.Add(_onTurrets);
-        _buttonSettings?.OnClick.Add(_onSettings);
-        _buttonLeaderboard?.OnClick.Add(_onLeaderboard);
-        _buttonLoadGame?.OnClick.Add(_onLoadGame);
-        _buttonStartGame.OnClick.Add(_onStartGame);
-        _eventViewTurretDetail?.AddListener(_onViewTurretDetail);
-        _eventStartGame.AddListener(_onStartGameRequested);
-        _eventOpenShopGems?.AddListener(_onOpenShopGems);
-        _eventPlayerDataUpdated.AddListener(_onPlayerDataUpdated);
-    }
+    protected override void OnEnabled() => Listen(true);
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Listen(false);
+
+    /// <summary>The buttons and channels Home answers while it is enabled.</summary>
+    private void Listen(bool on)
     {
-        _buttonUserProfile?.OnClick.Remove(_onUserProfile);
-        _buttonShop?.OnClick.Remove(_onShop);
-        _buttonTurrets?.OnClick.Remove(_onTurrets);
-        _buttonSettings?.OnClick.Remove(_onSettings);
-        _buttonLeaderboard?.OnClick.Remove(_onLeaderboard);
-        _buttonLoadGame?.OnClick.Remove(_onLoadGame);
-        _buttonStartGame.OnClick.Remove(_onStartGame);
-        _eventViewTurretDetail?.RemoveListener(_onViewTurretDetail);
-        _eventStartGame.RemoveListener(_onStartGameRequested);
-        _eventOpenShopGems?.RemoveListener(_onOpenShopGems);
-        _eventPlayerDataUpdated.RemoveListener(_onPlayerDataUpdated);
+        _buttonUserProfile.Listen(_onUserProfile, on);
+        _buttonShop.Listen(_onShop, on);
+        _buttonTurrets.Listen(_onTurrets, on);
+        _buttonSettings.Listen(_onSettings, on);
+        _buttonLeaderboard.Listen(_onLeaderboard, on);
+        _buttonLoadGame.Listen(_onLoadGame, on);
+        _buttonStartGame.Listen(_onStartGame, on);
+        _eventViewTurretDetail.Listen(_onViewTurretDetail, on);
+        _eventStartGame.Listen(_onStartGameRequested, on);
+        _eventOpenShopGems.Listen(_onOpenShopGems, on);
+        _eventPlayerDataUpdated.Listen(_onPlayerDataUpdated, on);
     }
 
     protected override void OnFirstFrame()
