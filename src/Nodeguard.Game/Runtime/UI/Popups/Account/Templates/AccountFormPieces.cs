@@ -2,6 +2,7 @@ using System.Numerics;
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Localization;
 using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.Templates;
 using Nodeguard.Engine.UI;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.UI.Animation;
@@ -71,6 +72,13 @@ public static class AccountFormPieces
         });
         var close = UIBuild.IconButton("Close", body, new Vector2(1f, 1f), 92f, new Vector2(-22f, -46f), "buttons/close", Color.Clear);
         return new AccountFormFrame(root, body, animation, close);
+    }
+
+    /// <summary>The template of a form: its frame under the title of <paramref name="titleKey"/>, then <paramref name="build"/> fills the body and adds the form.</summary>
+    public static Template FormTemplate(string name, float height, string titleKey, Func<EngineRuntime, AccountFormFrame, SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return new Template(name, rt => build(rt, Frame(rt, name, height, titleKey)));
     }
 
     /// <summary>

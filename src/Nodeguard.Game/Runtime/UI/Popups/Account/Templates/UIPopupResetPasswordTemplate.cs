@@ -19,10 +19,9 @@ public static class UIPopupResetPasswordTemplate
     public static Template Create(GameEventCustom playAudio)
     {
         ArgumentNullException.ThrowIfNull(playAudio);
-        return new Template(Name, rt =>
+        return FormTemplate(Name, Height, "account.reset.title", (rt, frame) =>
         {
             AssetRegistry assets = rt.Assets;
-            var frame = Frame(rt, Name, Height, "account.reset.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.reset.hint", 146f, 270f).FontSize = 32f;
             var email = Field(body, 436f, AccountFieldKind.Email);

@@ -17,10 +17,9 @@ public static class UIPopupSetDisplayNameTemplate
     public static Template Create(GameEventCustom playAudio)
     {
         ArgumentNullException.ThrowIfNull(playAudio);
-        return new Template(Name, rt =>
+        return FormTemplate(Name, Height, "account.display_name.title", (rt, frame) =>
         {
             AssetRegistry assets = rt.Assets;
-            var frame = Frame(rt, Name, Height, "account.display_name.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.display_name.hint", 150f, 90f);
             var name = Field(body, 262f, AccountFieldKind.DisplayName);

@@ -18,10 +18,9 @@ public static class UIPopupSignInTemplate
     public static Template Create(GameEventCustom playAudio)
     {
         ArgumentNullException.ThrowIfNull(playAudio);
-        return new Template(Name, rt =>
+        return FormTemplate(Name, Height, "account.sign_in.title", (rt, frame) =>
         {
             AssetRegistry assets = rt.Assets;
-            var frame = Frame(rt, Name, Height, "account.sign_in.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.sign_in.hint", 150f, 90f);
             var email = Field(body, 262f, AccountFieldKind.Email);

@@ -19,10 +19,9 @@ public static class UIPopupSignUpTemplate
     public static Template Create(GameEventCustom playAudio)
     {
         ArgumentNullException.ThrowIfNull(playAudio);
-        return new Template(Name, rt =>
+        return FormTemplate(Name, Height, "account.sign_up.title", (rt, frame) =>
         {
             AssetRegistry assets = rt.Assets;
-            var frame = Frame(rt, Name, Height, "account.sign_up.title");
             var body = frame.Body;
             Hint(body, "Hint", "account.sign_up.hint", 150f, 90f);
             var name = Field(body, 262f, AccountFieldKind.DisplayName);
