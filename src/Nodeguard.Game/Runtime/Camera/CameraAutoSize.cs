@@ -1,5 +1,6 @@
 using Nodeguard.Engine.Core;
 using Nodeguard.Engine.Maths;
+using Nodeguard.Engine.UI;
 using CameraComponent = Nodeguard.Engine.Rendering.Camera;
 
 namespace Nodeguard.Game.Runtime.Camera;
@@ -16,6 +17,12 @@ public sealed class CameraAutoSize : Component
 
     /// <summary>What must stay in view clear of the interface; none leaves the camera where it stands.</summary>
     public PlayfieldFit? _playfield;
+
+    /// <summary>Where the playfield lies on the screen after the last fit (pixels, y up); empty before the first fit or without a playfield.</summary>
+    public Rect Board { get; private set; }
+
+    /// <summary>Raised after every fit with a playfield, so the interface beside the board can follow it.</summary>
+    public event Action? Fitted;
 
     private CameraComponent? _camera;
     private float _designOrthographicSize;
@@ -56,10 +63,12 @@ public sealed class CameraAutoSize : Component
         float size = SizeFor(width, height);
         if (_playfield is not null)
         {
-            size = _playfield.Fit(width, height, size, out var position);
+            size = _playfield.Fit(width, height, size, out var position, out Rect board);
             Transform.Position = position;
+            Board = board;
         }
         _camera.OrthographicSize = size;
+        if (_playfield is not null) Fitted?.Invoke();
     }
 
     public float SizeFor(int width, int height)

@@ -9,7 +9,8 @@ namespace Nodeguard.Game.Runtime.Camera;
 /// the screen the interface leaves free: below the HUD's strip along the top and above the band the menus
 /// take at the foot. The bands are in the interface's canvas units and follow its scaler, so on a short
 /// landscape window, where they take a large share of the height, the board is shown smaller, centred
-/// between them, and nothing a player taps on the board lies under the interface.
+/// between them, and nothing a player taps on the board lies under the interface. The fit also says where
+/// the board then lies on screen, and leaves the notification banner room above or beside it.
 /// </summary>
 public sealed class PlayfieldFit
 {
@@ -61,14 +62,54 @@ public sealed class PlayfieldFit
     public CanvasScaler? Scaler { get; init; }
 
     /// <summary>
-    /// Fits the camera to a screen: returns the orthographic size (half the view's height in world units),
-    /// at least <paramref name="leastSize"/>, and where the camera stands.
+    /// Canvas units that the banner (the HUD's notifications) needs above the board, its margins included.
+    /// Where neither the gap above the board nor the columns beside it hold the banner, the board gives up
+    /// room for one of them: this band under the top band, or columns <see cref="BannerColumn"/> wide,
+    /// whichever leaves it larger.
     /// </summary>
-    public float Fit(int width, int height, float leastSize, out Vector3 position)
+    public float BannerBand { get; init; }
+
+    /// <summary>The least width, in canvas units, of a column beside the board that the banner can stand in.</summary>
+    public float BannerColumn { get; init; }
+
+    /// <summary>
+    /// Fits the camera to a screen: returns the orthographic size (half the view's height in world units),
+    /// at least <paramref name="leastSize"/>, where the camera stands, and where the playfield's points then
+    /// lie on the screen (in pixels, y up from the foot; without the margin round them): what the interface
+    /// beside or above the board keeps clear of.
+    /// </summary>
+    public float Fit(int width, int height, float leastSize, out Vector3 position, out Rect board)
     {
         float w = Math.Max(1, width), h = Math.Max(1, height);
         float scale = Scaler is { } scaler ? scaler.ScaleFactorFor(width, height) : 1f;
         float top = TopBand * scale, bottom = BottomBand * scale;
+        float size = Place(w, h, w, ref top, ref bottom, leastSize, out board);
+        float band = BannerBand * scale, column = BannerColumn * scale;
+        if (band > 0f && (w - board.Width) * 0.5f < column && h - top - board.YMax < band)
+        {
+            float bandTop = (TopBand + BannerBand) * scale, bandBottom = BottomBand * scale;
+            float bandSize = Place(w, h, w, ref bandTop, ref bandBottom, leastSize, out Rect bandBoard);
+            float columnTop = top, columnBottom = bottom, columnSize = float.MaxValue;
+            Rect columnBoard = board;
+            if (w > 2f * column) columnSize = Place(w, h, w - 2f * column, ref columnTop, ref columnBottom, leastSize, out columnBoard);
+            if (bandSize <= columnSize) (size, top, bottom, board) = (bandSize, bandTop, bandBottom, bandBoard);
+            else (size, board) = (columnSize, columnBoard);
+        }
+
+        // The playfield's middle goes to the middle of the free part, (bottom - top) / 2 pixels above the screen's.
+        float unitsPerPixel = 2f * size / h;
+        float across = (_acrossRange.X + _acrossRange.Y) * 0.5f;
+        float up = (_upRange.X + _upRange.Y) * 0.5f - unitsPerPixel * (bottom - top) * 0.5f;
+        position = _centre + _right * across + _up * up + _back * _distance;
+        return size;
+    }
+
+    /// <summary>
+    /// The orthographic size that fits the playfield into <paramref name="room"/> pixels of the width and
+    /// between the bands (which a window too short for them shrinks), and where the playfield then lies.
+    /// </summary>
+    private float Place(float w, float h, float room, ref float top, ref float bottom, float leastSize, out Rect board)
+    {
         float free = h - top - bottom;
         if (free < h * LeastFreeShare)
         {
@@ -80,14 +121,10 @@ public sealed class PlayfieldFit
         }
         float neededAcross = _acrossRange.Y - _acrossRange.X + 2f * _margin;
         float neededUp = _upRange.Y - _upRange.X + 2f * _margin;
-        float unitsPerPixel = MathF.Max(neededAcross / w, neededUp / free);
-        float size = MathF.Max(leastSize, unitsPerPixel * h * 0.5f);
-        unitsPerPixel = 2f * size / h;
-
-        // The playfield's middle goes to the middle of the free part, (bottom - top) / 2 pixels above the screen's.
-        float across = (_acrossRange.X + _acrossRange.Y) * 0.5f;
-        float up = (_upRange.X + _upRange.Y) * 0.5f - unitsPerPixel * (bottom - top) * 0.5f;
-        position = _centre + _right * across + _up * up + _back * _distance;
+        float size = MathF.Max(leastSize, MathF.Max(neededAcross / room, neededUp / free) * h * 0.5f);
+        float unitsPerPixel = 2f * size / h;
+        float boardWidth = (_acrossRange.Y - _acrossRange.X) / unitsPerPixel, boardHeight = (_upRange.Y - _upRange.X) / unitsPerPixel;
+        board = new Rect((w - boardWidth) * 0.5f, bottom + (free - boardHeight) * 0.5f, boardWidth, boardHeight);
         return size;
     }
 }

@@ -8,6 +8,7 @@ using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Camera;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Runtime.UI.Scenes.Game;
 using Nodeguard.Game.Runtime.UI.Scenes.Game.Templates;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Building;
@@ -134,18 +135,29 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// On every screen the camera keeps the playfield between the HUD's strip along the top and the menus
-    /// at the foot, measured in the HUD canvas's units, so no node, miner or gate lies under the interface.
+    /// at the foot, measured in the HUD canvas's units, so no node, miner or gate lies under the interface;
+    /// it leaves the notification banner room above the board or beside it, and the banner follows the fit.
     /// </summary>
     private static void FitCameraBetweenBands(CameraComponent camera, MapLayout layout, GameSceneInterface ui)
     {
         List<Vector3> playfield = PlayfieldPoints(layout);
-        camera.SceneObject.GetComponent<CameraAutoSize>()!._playfield =
-            new PlayfieldFit(playfield, Centre(playfield), camera.Transform.Rotation, CameraDistance, CameraMargin)
-            {
-                TopBand = UIHudBarTemplate.Height,
-                BottomBand = SideMenusBand,
-                Scaler = ui.Hud.SceneObject.GetComponent<CanvasScaler>(),
-            };
+        var scaler = ui.Hud.SceneObject.GetComponent<CanvasScaler>()!;
+        CameraAutoSize fit = camera.SceneObject.GetComponent<CameraAutoSize>()!;
+        fit._playfield = new PlayfieldFit(playfield, Centre(playfield), camera.Transform.Rotation, CameraDistance, CameraMargin)
+        {
+            TopBand = UIHudBarTemplate.Height,
+            BottomBand = SideMenusBand,
+            BannerBand = UINotificationTemplate.Band,
+            BannerColumn = UINotificationTemplate.LeastColumn,
+            Scaler = scaler,
+        };
+        ui.Hud.Transform.Find(UINotificationTemplate.Name)?.SceneObject.AddComponent<UINotificationPlacement>(p =>
+        {
+            p._fit = fit;
+            p._scaler = scaler;
+            p._topBand = UIHudBarTemplate.Height;
+            p._margin = UINotificationTemplate.Margin;
+        });
     }
 
     /// <summary>

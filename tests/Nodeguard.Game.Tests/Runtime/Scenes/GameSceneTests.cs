@@ -11,6 +11,7 @@ using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Maps.Layout;
 using Nodeguard.Game.Utils.Architecture.Event;
 using Nodeguard.Game.Runtime.Services;
+using Nodeguard.Game.Tests.Support;
 
 namespace Nodeguard.Game.Tests.Runtime.Scenes;
 
@@ -22,9 +23,10 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests() : this(1080, 1920) { }
 
-    private GameSceneTests(int width, int height)
+    private GameSceneTests(int width, int height, string? locale = null)
     {
         _host = new HeadlessHost(new RuntimeOptions { ContentRoot = ShippedContentRoot(), Log = _log, Seed = 7 }, new HeadlessBackend(width: width, height: height));
+        if (locale is not null) _host.Runtime.Localization.SelectLocale(locale);
         GameScenes.Register(_host.Runtime.Scenes);
         PlayerData.Of(_host.Runtime).SetTutorialFlags(false);
         _host.LoadScene(GameScenes.Game);
@@ -146,7 +148,10 @@ public sealed class GameSceneTests : IDisposable
         { 540, 960 },
         { 360, 640 },
         { 1080, 2400 },
+        { 360, 960 },
         { 1280, 720 },
+        { 960, 540 },
+        { 1000, 800 },
         { 1920, 1080 },
         { 2560, 1080 },
         { 900, 900 },
@@ -196,6 +201,77 @@ public sealed class GameSceneTests : IDisposable
             Assert.True(at.X >= 0f && at.X <= width && at.Y >= 0f && at.Y <= height, $"{point} is off the {width}x{height} screen at {at}");
             foreach (var (what, rect) in covers)
                 Assert.False(rect.Contains(at), $"{point} lies under {what} ({rect}) at {at} on {width}x{height}");
+        }
+    }
+
+    /// <summary>
+    /// The banner (the countdown to the first wave, wave news, a skill) stands clear of the board, the HUD
+    /// strip and the menus' band, wholly on screen and with its whole text, on any window shape: in German,
+    /// whose banner texts run longest, when the scene starts at that shape, and when a window is resized to it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void The_banner_stands_clear_of_the_board_on_screen_with_its_whole_text(int width, int height)
+    {
+        using (var scene = new GameSceneTests(width, height, "de")) scene.AssertBannerClearOfTheBoard(width, height, LongestBannerText(scene.Runtime));
+
+        _host.Backend.ScreenWidth = width;
+        _host.Backend.ScreenHeight = height;
+        _host.Step();
+        AssertBannerClearOfTheBoard(width, height, LongestBannerText(Runtime));
+    }
+
+    private static string LongestBannerText(EngineRuntime rt)
+    {
+        var loc = rt.Localization;
+        string[] texts =
+        [
+            loc.Format("battle.notification.wave_init", ("seconds", 15)),
+            loc.Format("battle.notification.wave_start", ("wave", 40)),
+            loc.Get("battle.notification.new_skill"),
+            loc.Format("battle.notification.skill_level_up", ("level", 10)),
+            loc.Format("battle.notification.enemy_speed_up", ("percentage", 100)),
+        ];
+        return texts.MaxBy(t => t.Length)!;
+    }
+
+    /// <summary>Checks the banner showing the battle's countdown, and then showing <paramref name="text"/> with an icon.</summary>
+    private void AssertBannerClearOfTheBoard(int width, int height, string text)
+    {
+        var scene = Runtime.Scenes.ActiveScene;
+        var banner = scene.Find(GameSceneBuilder.HudPaths.Banner)!;
+        Assert.True(banner.GetComponent<Nodeguard.Game.Runtime.UI.Scenes.Game.UINotification>()!.IsShowing, "the countdown shows from the start");
+        _host.StepSeconds(0.6);
+        AssertBannerClear();
+
+        scene.Find(GameSceneBuilder.HudPaths.Banner)!.GetComponent<Nodeguard.Game.Runtime.UI.Scenes.Game.UINotification>()!._eventShowNotification.Raise(("skills/emp", text));
+        _host.StepSeconds(Nodeguard.Game.Runtime.UI.Scenes.Game.Templates.UINotificationTemplate.ShowSeconds);
+        Assert.Equal(text, scene.Find(GameSceneBuilder.HudPaths.BannerMessage)!.GetComponent<Label>()!.Text);
+        AssertBannerClear();
+
+        void AssertBannerClear()
+        {
+            Runtime.EventSystem.UpdateLayout();
+            var camera = Camera.FindMain(Runtime)!;
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (Vector3 point in GameSceneBuilder.PlayfieldPoints(Layout))
+            {
+                Vector3 at = camera.WorldToScreenPoint(point);
+                min = Vector2.Min(min, new Vector2(at.X, at.Y));
+                max = Vector2.Max(max, new Vector2(at.X, at.Y));
+            }
+            var board = Rect.FromMinMax(min, max);
+            float scale = scene.Find(GameCanvasLayers.HudCanvas)!.GetComponent<Canvas>()!.ScaleFactor;
+            Rect body = ScreenLayout.Extent(scene.Find(GameSceneBuilder.HudPaths.Banner + "/" + Nodeguard.Game.Runtime.UI.Scenes.Game.Templates.UINotificationTemplate.BodyName)!);
+            Assert.True(body.XMin >= -0.5f && body.YMin >= -0.5f && body.XMax <= width + 0.5f && body.YMax <= height + 0.5f, $"the banner at {body} leaves the {width}x{height} screen");
+            Assert.False(body.Overlaps(board), $"the banner at {body} covers the board at {board} on {width}x{height}");
+            var strip = scene.Find(GameSceneBuilder.HudPaths.Bar)!.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(body.Overlaps(strip), $"the banner at {body} covers the HUD strip at {strip} on {width}x{height}");
+            var menus = new Rect(0f, 0f, width, GameSceneBuilder.SideMenusBand * scale);
+            Assert.False(body.Overlaps(menus), $"the banner at {body} covers the menus' band at {menus} on {width}x{height}");
+            // Shrunk beside a narrow board, it still reads.
+            Assert.True(body.Height >= 0.5f * Nodeguard.Game.Runtime.UI.Scenes.Game.Templates.UINotificationTemplate.BodySize.Y * scale, $"the banner is {body.Height:0} px high on {width}x{height}");
+            ScreenLayout.AssertTextsFit(banner);
         }
     }
 

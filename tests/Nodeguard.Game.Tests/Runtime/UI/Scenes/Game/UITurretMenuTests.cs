@@ -322,6 +322,9 @@ public sealed class UITurretMenuTests : IDisposable
         foreach (TurretNode node in new[] { byX[0], byX[^1], byZ[0], byZ[^1] })
         {
             if (node.IsEmpty) _rig.Place(node, TurretRank.D);
+            // The last node's menu goes first: its detail panel may lie over this node on a small board.
+            _rig.TurretMenu.Close(null);
+            _rig.Step(BattleMenuRig.PopFrames);
             _rig.TapNode(node);
             Vector2 seat = _rig.ScreenOf(node.TurretSeat.Position);
             Vector2 body = _rig.TurretMenu._menuBody.ScreenRect.Center;

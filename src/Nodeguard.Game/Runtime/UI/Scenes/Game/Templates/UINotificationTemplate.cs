@@ -25,10 +25,22 @@ public static class UINotificationTemplate
     public const float InSeconds = 0.25f;
     public const float OutSeconds = 0.35f;
 
-    /// <summary>The banner's centre below the top of the screen.</summary>
+    /// <summary>Where the banner first stands (its centre below the top of the screen), until its placement puts it clear of the board.</summary>
     public const float Top = 420f;
 
     public static readonly Vector2 BodySize = new(880f, 128f);
+
+    /// <summary>Canvas units kept free round the banner: from the HUD strip, the board and the screen's edges.</summary>
+    public const float Margin = 16f;
+
+    /// <summary>The least the banner shrinks to beside the board before the board makes room for it.</summary>
+    public const float LeastScale = 0.55f;
+
+    /// <summary>The band the banner needs above the board, its margins included.</summary>
+    public static float Band => BodySize.Y + 2f * Margin;
+
+    /// <summary>The least width of a column beside the board that holds the banner, its margins included.</summary>
+    public static float LeastColumn => BodySize.X * LeastScale + 2f * Margin;
 
     private static readonly AnimatorController Clips = UILookControllers.CreateClips("Banner",
         new UILookClip(StateHidden, 0f), new UILookClip(UINotification.TriggerShow, ShowSeconds, StateHidden));
@@ -52,6 +64,8 @@ public static class UINotificationTemplate
         icon.SceneObject.SetActive(false);
         // Kept clear of the icon on both sides, so a message stays centred with or without one.
         var message = UIBuild.Label(UIBuild.Fill(MessageName, rect, new Padding(134f, 134f, 10f, 10f)), 44f, UIPalette.TextPrimary, bold: true);
+        // One line, shrunk to fit: a wrapped banner strands its last word ("15 / s") on a line of its own.
+        message.Wrapping = false;
         message.AutoSize = true;
         message.MaxFontSize = 44f;
         message.MinFontSize = 26f;
