@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Nodeguard.Desktop.UI.Batching;
 using Nodeguard.Desktop.UI.Text;
 using Nodeguard.Engine.Core;
@@ -140,6 +141,8 @@ public sealed class LabelShapingTests : IClassFixture<ShippedFonts>, IDisposable
         long rasterised = _atlas.GlyphsRasterised;
         int writes = _texels.Writes;
 
+        // Under background GC this thread's count would take in bytes it never allocated (tests/Directory.Build.props).
+        Assert.True(GCSettings.LatencyMode == GCLatencyMode.Batch, $"The test process collects in {GCSettings.LatencyMode} mode; allocation counts need blocking collections.");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < numbers.Length; i++)
         {
