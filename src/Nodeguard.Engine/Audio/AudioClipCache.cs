@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Nodeguard.Engine.Audio;
 
@@ -23,8 +22,8 @@ public static class AudioClipCache
         if (Path.GetExtension(path).Equals(".wav", StringComparison.OrdinalIgnoreCase))
         {
             using var file = File.OpenRead(path);
-            var (format, samples) = WavDecoder.Read(file);
-            key = KeyOf(format, samples);
+            AudioFormat format = WavDecoder.ReadHeader(file);
+            key = KeyOf(format, WavDecoder.HashSamples(file, format));
         }
         else
         {
@@ -36,8 +35,8 @@ public static class AudioClipCache
     /// <summary>The sound decoded from these compressed bytes, or a new one from <paramref name="make"/> that later opens share.</summary>
     internal static PcmSound GetOrAdd(byte[] bytes, Func<PcmSound> make) => GetOrAdd(KeyOf(bytes), make);
 
-    /// <summary>The sound holding these samples, or a new one from <paramref name="make"/> (the samples just read are then dropped).</summary>
-    internal static PcmSound GetOrAdd(AudioFormat format, short[] samples, Func<PcmSound> make) => GetOrAdd(KeyOf(format, samples), make);
+    /// <summary>The sound of a WAVE file whose samples hash to <paramref name="samplesHash"/>, or a new one from <paramref name="make"/>.</summary>
+    internal static PcmSound GetOrAdd(AudioFormat format, UInt128 samplesHash, Func<PcmSound> make) => GetOrAdd(KeyOf(format, samplesHash), make);
 
     private static PcmSound GetOrAdd(string key, Func<PcmSound> make)
     {
@@ -72,8 +71,8 @@ public static class AudioClipCache
     /// </summary>
     private static string KeyOf(byte[] bytes) => Text(ContentHash.Of(bytes), $"{bytes.Length}");
 
-    private static string KeyOf(AudioFormat format, short[] samples) =>
-        Text(ContentHash.Of(MemoryMarshal.AsBytes(samples.AsSpan())), $"pcm{format.SampleRate}x{format.Channels}:{samples.Length}");
+    private static string KeyOf(AudioFormat format, UInt128 samplesHash) =>
+        Text(samplesHash, $"pcm{format.SampleRate}x{format.Channels}:{format.Frames * format.Channels}");
 
     private static string Text(UInt128 hash, string rest) =>
         string.Create(CultureInfo.InvariantCulture, $"{(ulong)(hash >> 64):x16}{(ulong)hash:x16}:{rest}");

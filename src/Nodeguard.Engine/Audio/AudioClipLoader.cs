@@ -51,16 +51,27 @@ public sealed class AudioClipLoader
         return clip;
     }
 
-    /// <summary>A WAVE file is read whole now: its samples need no decoding (a streamed one is held the same way).</summary>
+    /// <summary>
+    /// A WAVE file's header is checked now and its samples hashed through a small buffer, so clips of equal files
+    /// share a sound; the samples are read when the sound is first played, or decoded in a test. Most sounds of a
+    /// battle are not needed at the start, and the start does not hold them all.
+    /// </summary>
     private AudioClip OpenWav(string path)
     {
         AudioFormat format;
-        short[] samples;
+        UInt128 hash;
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
-            (format, samples) = WavDecoder.Read(file);
-        RequireMonoOrStereo(format);
-        PcmSound sound = AudioClipCache.GetOrAdd(format, samples, () => new PcmSound(format, samples));
-        return new AudioClip(path, sound, Loading, _reportFailure);
+        {
+            format = WavDecoder.ReadHeader(file);
+            RequireMonoOrStereo(format);
+            hash = WavDecoder.HashSamples(file, format);
+        }
+        PcmSound sound = AudioClipCache.GetOrAdd(format, hash, () => new PcmSound(format, path, hash));
+        sound.AlsoAt(path);
+        var clip = new AudioClip(path, sound, Loading, _reportFailure);
+        // A file that goes missing before its first play is reported as soon as that play meets it.
+        if (Loading == AudioLoading.Background) sound.Watch(clip);
+        return clip;
     }
 
     private AudioClip OpenOgg(string path, byte[] bytes, bool streamed)

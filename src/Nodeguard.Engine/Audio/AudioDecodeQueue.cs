@@ -15,10 +15,10 @@ internal static class AudioDecodeQueue
     private static readonly SemaphoreSlim Work = new(0);
     private static int s_started;
 
-    public static void Enqueue(PcmSound sound)
+    public static void Enqueue(PcmSound sound, bool urgent = false)
     {
         StartWorker();
-        Waiting.Enqueue(sound);
+        (urgent ? Urgent : Waiting).Enqueue(sound);
         Work.Release();
     }
 

@@ -10,8 +10,9 @@ public enum AudioLoading
     OnDemand = 0,
 
     /// <summary>
-    /// On worker threads from the moment a file is opened, so start-up does not wait for it; streamed clips
-    /// are kept ahead by a pump thread. A clip played before it is decoded plays once its samples arrive.
+    /// On worker threads, so neither start-up nor a frame waits for it: an Ogg Vorbis file from the moment it is
+    /// opened, a WAVE file (nothing to decode, only to read) from its first play; streamed clips are kept ahead
+    /// by a pump thread. A clip played before its samples are in plays once they arrive.
     /// </summary>
     Background = 1,
 }

@@ -6,7 +6,8 @@ namespace Nodeguard.Engine.Audio;
 /// <summary>
 /// Reads RIFF/WAVE files holding 16-bit integer PCM (plain or extensible header). The samples are already what
 /// the mixer plays, so they are read from the file straight into the buffer the sound keeps: one copy, and no
-/// garbage for the collector. Anything else is refused with a reason rather than guessed at.
+/// garbage for the collector. The header can be read alone, so a sound is checked when it is opened and its
+/// samples read only when it is first played. Anything else is refused with a reason rather than guessed at.
 /// </summary>
 internal static class WavDecoder
 {
@@ -14,10 +15,13 @@ internal static class WavDecoder
     private const ushort FormatExtensible = 0xFFFE;
     private const int ChunkHeader = 8;
 
-    /// <summary>The file's format and its samples.</summary>
+    /// <summary>
+    /// Reads the header up to the start of the samples and checks that they are all there; the stream is left at
+    /// the first sample. The format's frames are the whole frames the data chunk holds.
+    /// </summary>
     /// <exception cref="InvalidDataException">The file is not a 16-bit PCM WAVE file.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static (AudioFormat Format, short[] Samples) Read(Stream file)
+    public static AudioFormat ReadHeader(Stream file)
     {
         Span<byte> header = stackalloc byte[12];
         if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
@@ -43,10 +47,7 @@ internal static class WavDecoder
             {
                 if (format is not { } known) throw new InvalidDataException("data chunk comes before the format chunk");
                 if (size > available) throw new InvalidDataException("data chunk is truncated");
-                var samples = GC.AllocateUninitializedArray<short>((int)(size / 2 / known.Channels * known.Channels));
-                file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
-                return (known with { Frames = samples.Length / known.Channels }, samples);
+                return known with { Frames = size / 2 / known.Channels };
             }
             else
             {
@@ -55,6 +56,40 @@ internal static class WavDecoder
             }
         }
         throw new InvalidDataException(format is null ? "no format chunk" : "no data chunk");
+    }
+
+    /// <summary>
+    /// The samples of a file whose header <see cref="ReadHeader"/> has just read, straight into the buffer the sound
+    /// keeps, and the hash of their bytes as <see cref="HashSamples"/> gives it.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or ends early.</exception>
+    public static short[] ReadSamples(Stream file, AudioFormat format, out UInt128 hash)
+    {
+        var samples = GC.AllocateUninitializedArray<short>(checked((int)format.Frames * format.Channels));
+        file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+        hash = ContentHash.Of(MemoryMarshal.AsBytes(samples.AsSpan()));
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
+        return samples;
+    }
+
+    /// <summary>
+    /// The content hash of the samples of a file whose header <see cref="ReadHeader"/> has just read, through a small
+    /// buffer, so nothing of them is kept; the same as <see cref="ContentHash.Of"/> over the bytes of the samples.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or ends early.</exception>
+    public static UInt128 HashSamples(Stream file, AudioFormat format)
+    {
+        long length = format.Frames * format.Channels * 2;
+        var hash = new ContentHash(length);
+        Span<byte> buffer = stackalloc byte[16384];
+        for (long left = length; left > 0;)
+        {
+            Span<byte> piece = buffer[..(int)Math.Min(buffer.Length, left)];
+            file.ReadExactly(piece);
+            hash.Append(piece);
+            left -= piece.Length;
+        }
+        return hash.Finish();
     }
 
     private static AudioFormat Format(ReadOnlySpan<byte> fmt)

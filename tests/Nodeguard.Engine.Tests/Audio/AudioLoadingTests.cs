@@ -74,6 +74,101 @@ public sealed class AudioLoadingTests : IDisposable
         lock (_reports) Assert.Contains(path, Assert.Single(_reports));
     }
 
+    [Theory]
+    [InlineData(AudioLoading.OnDemand)]
+    [InlineData(AudioLoading.Background)]
+    public void A_wave_file_holds_no_samples_until_its_first_play_reads_them(AudioLoading loading)
+    {
+        // A tone of its own per case: equal files would share one sound, read by the case before.
+        short last = (short)(6144 + (int)loading);
+        short[] tone = [1024, 2048, 3072, 4096, 5120, last];
+        string path = _files.Write($"first play {loading}.wav", SoundFiles.Wav(tone));
+
+        AudioClip clip = Loader(loading).Open(path);
+
+        Assert.False(clip.IsReady);
+        Assert.Equal(6, clip.SampleFrames);
+        Assert.Empty(clip.Pcm!.Samples);
+        AudioMixer mixer = AudioTestClips.NewMixer();
+        AudioSource source = mixer.CreateSource();
+        source.Clip = clip;
+        source.Play();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, Patience), "the first play never read the samples");
+        var block = new float[16];
+        mixer.Mix(block);
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f, 5f, last / 1024f, 0f, 0f }, Scaled(AudioTestClips.Left(block)));
+        Assert.Equal(0, ReportCount());
+    }
+
+    [Theory]
+    [InlineData(AudioLoading.OnDemand, "deleted")]
+    [InlineData(AudioLoading.Background, "deleted")]
+    [InlineData(AudioLoading.OnDemand, "rewritten")]
+    [InlineData(AudioLoading.Background, "rewritten")]
+    public void A_wave_file_lost_before_its_first_play_plays_nothing_and_is_reported_once(AudioLoading loading, string fate)
+    {
+        string path = _files.Write($"lost {loading} {fate}.wav", SoundFiles.Wav(1000, 2000, 3000, (short)(4000 + (int)loading + fate.Length)));
+        AudioClip clip = Loader(loading).Open(path);
+        if (fate == "deleted") File.Delete(path);
+        else File.WriteAllBytes(path, SoundFiles.Wav(1000, 2000));
+        AudioMixer mixer = AudioTestClips.NewMixer();
+        AudioSource source = mixer.CreateSource();
+        source.Clip = clip;
+
+        source.Play();
+        Assert.True(SpinWait.SpinUntil(() => clip.HasFailed, Patience), "the lost file was never met");
+        source.Play();
+        var block = new float[16];
+        mixer.Mix(block);
+
+        Assert.Throws<AudioClipLoadException>(clip.EnsureDecoded);
+        Assert.False(source.IsPlaying);
+        Assert.All(block, sample => Assert.Equal(0f, sample));
+        Assert.True(SpinWait.SpinUntil(() => ReportCount() > 0, Patience), "the failure was never reported");
+        lock (_reports) Assert.Contains(path, Assert.Single(_reports));
+    }
+
+    [Fact]
+    public void A_wave_sound_opened_from_copies_plays_from_a_copy_when_the_first_file_is_gone()
+    {
+        byte[] wav = SoundFiles.Wav(3072, 2048, 1024, 7);
+        string first = _files.Write("copied first.wav", wav), copy = _files.Write("copied second.wav", wav);
+        AudioClip gone = Loader(AudioLoading.OnDemand).Open(first);
+        AudioClip kept = Loader(AudioLoading.OnDemand).Open(copy);
+        Assert.True(gone.SharesSamplesWith(kept));
+        File.Delete(first);
+        // The newest copy is tried first; one whose samples changed is passed over for an older one.
+        string changed = _files.Write("copied third.wav", SoundFiles.Wav(3072, 2048, 1024, 8));
+        File.WriteAllBytes(changed, SoundFiles.Wav(3072, 2048, 1024, 7));
+        AudioClip third = Loader(AudioLoading.OnDemand).Open(changed);
+        File.WriteAllBytes(changed, SoundFiles.Wav(3072, 2048, 1024, 8));
+
+        gone.EnsureDecoded();
+
+        Assert.True(third.SharesSamplesWith(kept));
+        Assert.Equal(new[] { 3f, 2f, 1f, 7f / 1024f }, Array.ConvertAll(kept.CopySamples(), s => s * 32f));
+        Assert.Equal(0, ReportCount());
+    }
+
+    [Fact]
+    public void The_content_hash_of_bytes_in_pieces_is_that_of_the_whole()
+    {
+        byte[] bytes = new byte[1000];
+        new Random(7).NextBytes(bytes);
+        foreach (int length in new[] { 0, 1, 15, 16, 17, 100, 1000 })
+        {
+            var whole = ContentHash.Of(bytes.AsSpan(0, length));
+            foreach (int piece in new[] { 1, 3, 16, 33 })
+            {
+                var hash = new ContentHash(length);
+                for (int at = 0; at < length; at += piece) hash.Append(bytes.AsSpan(at, Math.Min(piece, length - at)));
+                Assert.Equal(whole, hash.Finish());
+            }
+        }
+        Assert.NotEqual(ContentHash.Of(bytes.AsSpan(0, 17)), ContentHash.Of(bytes.AsSpan(0, 16)));
+        Assert.NotEqual(ContentHash.Of([0, 0, 0, 0, 0, 0, 0, 0, 0, 1]), ContentHash.Of([0, 0, 0, 0, 0, 0, 0, 0, 0, 2]));
+    }
+
     [Fact]
     public void A_clip_played_before_it_is_decoded_holds_its_place_and_goes_on_as_samples_arrive()
     {
