@@ -59,8 +59,12 @@ public sealed class WorldTextTests : IClassFixture<ShippedFonts>
         int version = atlas.Version;
         Assert.Equal(atlas.Glyph('方'), atlas.Glyph('方'));
         Assert.Equal(version, atlas.Version);
+        Assert.Single(atlas.Pending);
+        atlas.ClearPending();
         atlas.Glyph('块');
         Assert.Equal(version + 1, atlas.Version);
+        // Only the new glyph's patch waits for the texture.
+        Assert.Equal(atlas.Glyph('块').Uv0.X, Assert.Single(atlas.Pending).X / (float)WorldGlyphAtlas.Size);
     }
 
     private string Text(string locale, string key)
@@ -70,13 +74,12 @@ public sealed class WorldTextTests : IClassFixture<ShippedFonts>
         return text!.PlainText ?? text.Source;
     }
 
-    /// <summary>Some pixel of the glyph's box is inside the outline (distance past the edge value).</summary>
+    /// <summary>Some pixel of the glyph's patch is inside the outline (distance past the edge value).</summary>
     private static bool Inked(WorldGlyphAtlas atlas, SdfGlyph glyph)
     {
-        int x0 = (int)(glyph.Uv0.X * WorldGlyphAtlas.Size), y0 = (int)(glyph.Uv0.Y * WorldGlyphAtlas.Size);
-        for (int y = y0; y < y0 + (int)glyph.Height; y++)
-        for (int x = x0; x < x0 + (int)glyph.Width; x++)
-            if (atlas.Pixels[(y * WorldGlyphAtlas.Size + x) * 2 + 1] > 160) return true;
-        return false;
+        int x0 = (int)MathF.Round(glyph.Uv0.X * WorldGlyphAtlas.Size), y0 = (int)MathF.Round(glyph.Uv0.Y * WorldGlyphAtlas.Size);
+        GlyphPatch patch = Assert.Single(atlas.Pending, p => p.X == x0 && p.Y == y0);
+        Assert.Equal(((int)glyph.Width, (int)glyph.Height), (patch.Width, patch.Height));
+        return patch.Distances.Any(distance => distance > 160);
     }
 }

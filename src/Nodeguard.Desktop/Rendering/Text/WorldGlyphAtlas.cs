@@ -6,11 +6,15 @@ namespace Nodeguard.Desktop.Rendering.Text;
 /// <summary>One glyph of the atlas: its box relative to the pen (font pixels, y down from the line's top) and its texture corners.</summary>
 internal readonly record struct SdfGlyph(float OffsetX, float OffsetY, float Width, float Height, float Advance, Vector2 Uv0, Vector2 Uv1);
 
+/// <summary>A glyph's distances (one byte a pixel, rows from the top) and where they go in the atlas.</summary>
+internal sealed record GlyphPatch(int X, int Y, int Width, int Height, byte[] Distances);
+
 /// <summary>
-/// The signed-distance glyphs of world text, packed in rows into one grey-and-alpha image: each character
+/// The signed-distance glyphs of world text, packed in rows into one grey-and-alpha texture: each character
 /// is rasterised the first time it is met, from the font the interface's fallback picks for it, scaled so
 /// every font's em is <see cref="EmPixels"/>, and placed on a common baseline. Everything here runs on the
-/// processor (no window needed); <see cref="WorldFont"/> keeps the texture in step.
+/// processor (no window needed); <see cref="WorldFont"/> keeps the texture in step, taking each new glyph's
+/// patch (<see cref="Pending"/>). No image of the whole atlas is kept: the texture is the only one.
 /// </summary>
 internal sealed class WorldGlyphAtlas
 {
@@ -27,7 +31,7 @@ internal sealed class WorldGlyphAtlas
     private readonly WorldGlyphSource _source;
     private readonly Dictionary<int, int> _index = new();
     private readonly List<SdfGlyph> _glyphs = new();
-    private readonly byte[] _pixels = new byte[Size * Size * 2];
+    private readonly List<GlyphPatch> _pending = new();
     private readonly SdfGlyph _blank;
     private int _x = Gap, _y = Gap, _rowHeight;
 
@@ -35,14 +39,15 @@ internal sealed class WorldGlyphAtlas
     {
         _source = source ?? throw new ArgumentNullException(nameof(source));
         _blank = new SdfGlyph(0f, 0f, 0f, 0f, EmPixels * 0.6f, Vector2.Zero, Vector2.Zero);
-        // Grey is white everywhere; only the alpha (the distance) varies.
-        for (int i = 0; i < _pixels.Length; i += 2) _pixels[i] = 255;
     }
 
-    /// <summary>The image, two bytes a pixel (grey, distance), rows from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>The patches of glyphs added since the texture last took them, oldest first.</summary>
+    public IReadOnlyList<GlyphPatch> Pending => _pending;
 
-    /// <summary>Moves on whenever a glyph was added, so the texture knows to take the new pixels.</summary>
+    /// <summary>The texture has taken every pending patch.</summary>
+    public void ClearPending() => _pending.Clear();
+
+    /// <summary>Moves on whenever a glyph was added.</summary>
     public int Version { get; private set; }
 
     /// <summary>True once a glyph did not fit; it and later new ones draw as blanks.</summary>
@@ -139,10 +144,7 @@ internal sealed class WorldGlyphAtlas
                     _index[codepoint] = -1;
                     return -1;
                 }
-                byte* source = (byte*)g.Image.Data;
-                for (int row = 0; row < h; row++)
-                for (int col = 0; col < w; col++)
-                    _pixels[((py + row) * Size + px + col) * 2 + 1] = source[row * w + col];
+                _pending.Add(new GlyphPatch(px, py, w, h, new ReadOnlySpan<byte>(g.Image.Data, w * h).ToArray()));
                 glyph = glyph with
                 {
                     Width = w,
