@@ -108,7 +108,7 @@ internal sealed class WorldGlyphAtlas
 
     private unsafe int Rasterize(int codepoint, int slot, float advanceEm)
     {
-        byte[] font = _source.FontData(slot);
+        ReadOnlyMemory<byte> font = _source.FontData(slot);
         int raylibSize = Math.Max(1, (int)MathF.Round(EmPixels * _source.RaylibSizePerEm(slot)));
         float fontBaseline = raylibSize * _source.AscenderShare(slot);
         GlyphInfo* info;
@@ -116,7 +116,7 @@ internal sealed class WorldGlyphAtlas
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            fixed (byte* data = font)
+            fixed (byte* data = font.Span)
             {
                 info = Raylib.LoadFontData(data, font.Length, raylibSize, &codepoint, 1, FontType.Sdf);
             }

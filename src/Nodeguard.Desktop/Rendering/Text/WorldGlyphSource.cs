@@ -24,7 +24,7 @@ internal sealed class WorldGlyphSource
         return glyph.HasGlyph;
     }
 
-    public byte[] FontData(int slot) => _table.Font(slot).Data;
+    public ReadOnlyMemory<byte> FontData(int slot) => _table.Font(slot).Data;
 
     /// <summary>Raylib's font size that gives the font of <paramref name="slot"/> an em of one pixel.</summary>
     public float RaylibSizePerEm(int slot) => _table.Font(slot).RaylibSizePerEm;

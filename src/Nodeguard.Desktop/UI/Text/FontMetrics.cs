@@ -10,14 +10,14 @@ namespace Nodeguard.Desktop.UI.Text;
 /// </summary>
 internal sealed class FontMetrics
 {
-    private readonly byte[] _data;
+    private readonly ReadOnlyMemory<byte> _data;
     private readonly int _hmtx;
     private readonly int _longMetrics;
     private readonly int _glyphCount;
     private readonly int _cmap;
     private readonly int _cmapFormat;
 
-    private FontMetrics(string name, byte[] data, int unitsPerEm, int ascender, int descender, int capHeight,
+    private FontMetrics(string name, ReadOnlyMemory<byte> data, int unitsPerEm, int ascender, int descender, int capHeight,
         int hmtx, int longMetrics, int glyphCount, int cmap, int cmapFormat)
     {
         Name = name;
@@ -36,7 +36,7 @@ internal sealed class FontMetrics
     public string Name { get; }
 
     /// <summary>The file's bytes, kept for loading the font at new sizes.</summary>
-    public byte[] Data => _data;
+    public ReadOnlyMemory<byte> Data => _data;
 
     public int UnitsPerEm { get; }
 
@@ -57,9 +57,8 @@ internal sealed class FontMetrics
 
     public float CapHeightEm => CapHeight / (float)UnitsPerEm;
 
-    public static FontMetrics Parse(byte[] data, string name)
+    public static FontMetrics Parse(ReadOnlyMemory<byte> data, string name)
     {
-        ArgumentNullException.ThrowIfNull(data);
         var r = new Reader(data, name);
         uint version = r.U32(0);
         if (version is not (0x00010000 or 0x4F54544F or 0x74727565))
@@ -187,7 +186,7 @@ internal sealed class FontMetrics
     }
 
     /// <summary>Big-endian reads that fail with the font's name instead of running off the end.</summary>
-    private readonly struct Reader(byte[] data, string name)
+    private readonly struct Reader(ReadOnlyMemory<byte> data, string name)
     {
         public ushort U16(int offset) => BinaryPrimitives.ReadUInt16BigEndian(Slice(offset, 2));
 
@@ -199,7 +198,7 @@ internal sealed class FontMetrics
         {
             if (offset < 0 || offset > data.Length - count)
                 throw new FormatException($"{name}: truncated (needs {count} bytes at offset {offset} of {data.Length})");
-            return data.AsSpan(offset, count);
+            return data.Span.Slice(offset, count);
         }
     }
 }

@@ -103,7 +103,7 @@ internal sealed class GlyphAtlas
         var (emPixels, baseline, raylibSize) = SizeOf(slot, bucket);
         var data = _glyphs.Font(slot).Data;
         GlyphInfo* info;
-        fixed (byte* file = data)
+        fixed (byte* file = data.Span)
         {
             info = Raylib.LoadFontData(file, data.Length, raylibSize, &codepoint, 1, FontType.Default);
         }

@@ -18,11 +18,12 @@ internal static class GlyphTableLoader
         for (int i = 0; i < files.Count; i++)
         {
             string relative = FontManifest.RelativePathOf(files[i]);
-            byte[] data = File.ReadAllBytes(assets.PathOf(relative));
+            // Mapped, not read: of the CJK fallback's megabytes only the pages of the glyphs in use are ever loaded.
+            ReadOnlyMemory<byte> data = Platform.MappedFile.Open(assets.PathOf(relative));
             try
             {
                 metrics[i] = FontMetrics.Parse(data, files[i]);
-                coverage[i] = FontCoverage.Parse(data, files[i]);
+                coverage[i] = FontCoverage.Parse(data.Span, files[i]);
             }
             catch (Exception e) when (e is FormatException or FontFormatException)
             {
