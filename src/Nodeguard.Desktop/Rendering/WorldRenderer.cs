@@ -52,6 +52,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>
     /// World text is drawn from the interface's fonts, whose first glyphs <paramref name="glyphs"/> is rasterising;
     /// text is left out until they are done (a frame or two into the game at most). Without fonts it is not drawn.
+    /// Its texture is made on the first frame that shows world text: the menus before a battle show none.
     /// </summary>
     public WorldRenderer(ErrorLog log, Task<WorldGlyphAtlas>? glyphs)
     {
@@ -63,7 +64,13 @@ internal sealed class WorldRenderer : IDisposable
         if (glyphs is null) log.Error("Renderer: no fonts for world text; world text is not drawn");
     }
 
-    /// <summary>Makes the world text's font once its first glyphs are rasterised.</summary>
+    /// <summary>True when world text can be drawn: its font is made here once its first glyphs are rasterised.</summary>
+    private bool HasFont()
+    {
+        if (_text is null && _glyphs is { IsCompleted: true }) TakeFont();
+        return _text is not null;
+    }
+
     private void TakeFont()
     {
         Task<WorldGlyphAtlas> glyphs = _glyphs!;
@@ -83,7 +90,6 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(EngineRuntime runtime, Camera camera, int width, int height)
     {
         long start = Stopwatch.GetTimestamp();
-        if (_glyphs is { IsCompleted: true }) TakeFont();
         var view = CameraView.Of(camera, width, height);
         RenderWorld world = RenderWorld.Of(runtime);
         SceneLighting lighting = SceneLighting.Of(world, camera.CullingMask);
@@ -155,7 +161,7 @@ internal sealed class WorldRenderer : IDisposable
                 AddSurfaceStep(ref item);
                 continue;
             }
-            if (item.Type is TransparentType.Text or TransparentType.ParticleText && _text is null) continue;
+            if (item.Type is TransparentType.Text or TransparentType.ParticleText && !HasFont()) continue;
             SpriteState state = item.Type switch
             {
                 TransparentType.Text or TransparentType.ParticleText => new SpriteState(_shaders.Text, DrawBlend.Alpha, _text!.Font.TextureId),
