@@ -36,11 +36,8 @@ public sealed class PasswordHasher
     private static byte[] Derive(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, HashBytes);
 
-    /// <summary>
-    /// SHA-256 of a secret that is only ever compared (device ids, recovery codes), as lower-case hexadecimal; our
-    /// own SHA-256, so that the sign-in at the start does not load the system's crypto library (<see cref="Sha256"/>).
-    /// </summary>
-    public static string Digest(string secret) => Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(secret)));
+    /// <summary>SHA-256 of a secret that is only ever compared (device ids, recovery codes), as lower-case hexadecimal.</summary>
+    public static string Digest(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 }
 
 public sealed record PasswordHash(byte[] Hash, byte[] Salt, int Iterations);
