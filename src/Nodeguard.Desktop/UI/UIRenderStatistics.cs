@@ -26,4 +26,7 @@ public sealed class UIRenderStatistics
 
     /// <summary>Glyphs rasterised into the atlas since the run began.</summary>
     public long GlyphsRasterised { get; internal set; }
+
+    /// <summary>Times the glyph atlas filled up and was emptied for the glyphs in view since the run began.</summary>
+    public int GlyphAtlasRefills { get; internal set; }
 }

@@ -134,6 +134,7 @@ internal sealed class UIRenderer : IDisposable
         stats.BuildSeconds = Stopwatch.GetElapsedTime(built, shaped).TotalSeconds;
         stats.LabelsShaped = _labels.Shaped;
         stats.GlyphsRasterised = _glyphAtlas.GlyphsRasterised;
+        stats.GlyphAtlasRefills = _glyphAtlas.Generation;
         if (_batch.IndexCount == 0) return;
 
         // Raylib's own batch (the frame-rate label) goes out first; then one draw for the whole interface

@@ -18,12 +18,18 @@ internal readonly record struct AtlasGlyph(AtlasRegion Region, int Width, int He
 /// colour; so text, panels and bars draw in one batch with the sprites. A glyph is rasterised the
 /// first time it is drawn at a size. When the part fills up, it is emptied at the start of the next
 /// pass and <see cref="Generation"/> moves on, so labels shape their text again and bring back only
-/// the glyphs still in view.
+/// the glyphs still in view: a cache making room (after many window sizes, say), which costs one
+/// frame's rasterising and is no fault. Only text in view that does not fit an emptied atlas is one,
+/// and is reported.
 /// </summary>
 internal sealed class GlyphAtlas
 {
-    /// <summary>Empty texels round each glyph, as Raylib's own font atlases have (its offsets count them).</summary>
-    public const int Padding = 4;
+    /// <summary>
+    /// Empty texels round each glyph. A glyph's quad keeps one of them, and filtering inside the
+    /// quad reads less than half a texel beyond its edge, into the second, at any scale; more is
+    /// atlas room lost (at 4, a quarter or more of a small glyph's cell).
+    /// </summary>
+    public const int Padding = 2;
     private const int WhiteSide = 4;
 
     private readonly GlyphTable _glyphs;
@@ -35,6 +41,7 @@ internal sealed class GlyphAtlas
     private uint[] _staging = new uint[64 * 64];
     private IAtlasTexels? _texture;
     private bool _resetPending;
+    private bool _refilling;
     private bool _reportedFull;
 
     /// <summary>Glyphs go into rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="height"/> of the atlas.</summary>
@@ -47,7 +54,7 @@ internal sealed class GlyphAtlas
         _sizes = new (float, int, int)[FontSizeBuckets.Largest + 1][];
     }
 
-    /// <summary>Moves on whenever the atlas was emptied; glyphs placed before are gone.</summary>
+    /// <summary>Moves on whenever the atlas was emptied (the times it was refilled); glyphs placed before are gone.</summary>
     public int Generation { get; private set; }
 
     /// <summary>Glyphs rasterised since the run began (a warm frame adds none).</summary>
@@ -66,6 +73,7 @@ internal sealed class GlyphAtlas
     /// <summary>Start of a drawing pass: empties a full atlas.</summary>
     public void BeginPass()
     {
+        _refilling = _resetPending;
         if (!_resetPending) return;
         _resetPending = false;
         _packer.Reset();
@@ -120,10 +128,10 @@ internal sealed class GlyphAtlas
             if (!_packer.TryPlace(w, h, out int x, out int y))
             {
                 _resetPending = true;
-                if (!_reportedFull)
+                if (_refilling && !_reportedFull)
                 {
                     _reportedFull = true;
-                    _log.Error($"The glyph atlas ({_packer.Width} x {_packer.Height}) is full; it is emptied and refilled with the glyphs in view.");
+                    _log.Error($"The glyph atlas ({_packer.Width} x {_packer.Height}) cannot hold the text in view at once; text it has no room for is left out.");
                 }
                 return null;
             }

@@ -25,7 +25,8 @@ internal readonly record struct PlacedLine(int Start, int Length, int End, float
 /// A label's text as last shaped: its lines and every glyph placed, kept on the label between
 /// frames. It is shaped again only when what decides the glyphs changes (the label's version:
 /// text, sizes, weight, wrapping, alignment, overflow), its rectangle or its pixel scale changes, or
-/// the glyph atlas was emptied; a warm frame only moves the glyphs to where the label is now.
+/// the glyph atlas was emptied; a warm frame only moves the glyphs to where the label is now. Text
+/// shaped while its scale moved (from the few sizes moving text uses) is shaped again once it holds.
 /// </summary>
 internal sealed class LabelMesh
 {
@@ -34,8 +35,11 @@ internal sealed class LabelMesh
     public int Version = -1;
     public Rect Rect;
     public float PixelsPerUnit;
+    public float CanvasPixelsPerUnit;
+    public float RestPixelsPerUnit;
     public int Generation = -1;
     public bool Complete;
+    public bool Moving;
 
     public readonly List<TextLine> Lines = new();
     public readonly List<PlacedLine> Shown = new();
@@ -48,15 +52,18 @@ internal sealed class LabelMesh
     public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, GlyphCount);
 
     public bool Matches(Label label, Rect rect, float pixelsPerUnit, int generation) =>
-        Complete && Version == label.Version && Rect == rect && PixelsPerUnit == pixelsPerUnit && Generation == generation;
+        Complete && !Moving && Version == label.Version && Rect == rect && PixelsPerUnit == pixelsPerUnit && Generation == generation;
 
-    public void Begin(Label label, Rect rect, float pixelsPerUnit, int generation)
+    public void Begin(Label label, Rect rect, float pixelsPerUnit, float canvasPixelsPerUnit, int generation, bool moving)
     {
         Version = label.Version;
         Rect = rect;
         PixelsPerUnit = pixelsPerUnit;
+        CanvasPixelsPerUnit = canvasPixelsPerUnit;
         Generation = generation;
         Complete = true;
+        Moving = moving;
+        if (!moving) RestPixelsPerUnit = pixelsPerUnit;
         GlyphCount = 0;
         Shown.Clear();
         Solids.Clear();

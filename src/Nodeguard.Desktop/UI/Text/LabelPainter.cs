@@ -20,7 +20,10 @@ internal readonly record struct CaretMark(Label? Label, int Index, bool Visible)
 /// <para>
 /// The text is shaped (lines broken, glyphs looked up and placed) into the label's
 /// <see cref="LabelMesh"/>, again only when the text, its sizes or the rectangle change; a frame
-/// that changes none of them only writes the glyphs' quads where the label now stands.
+/// that changes none of them only writes the glyphs' quads where the label now stands. While the
+/// label's pixel scale moves from frame to frame (a scale animation), its glyphs come from the few
+/// sizes <see cref="BucketChoice"/> allows; the first frame it holds still shapes it at the fine
+/// bucket again, so text at rest is as sharp as ever.
 /// </para>
 /// </summary>
 internal sealed class LabelPainter
@@ -36,6 +39,7 @@ internal sealed class LabelPainter
     private Matrix3x2 _m;
     private bool _upright;
     private float _pxPerUnit;
+    private BucketChoice _buckets;
     private EngineColor _color;
     private EngineColor _tint;
     private UIBatch _batch = null!;
@@ -64,7 +68,7 @@ internal sealed class LabelPainter
         Rect rect = item.LocalRect;
 
         if (label.DrawCache is not LabelMesh mesh) label.DrawCache = mesh = new LabelMesh();
-        if (!mesh.Matches(label, rect, _pxPerUnit, _atlas.Generation)) Shape(label, rect, mesh);
+        if (!mesh.Matches(label, rect, _pxPerUnit, _atlas.Generation)) Shape(label, rect, mesh, item.Canvas.ScaleFactor);
 
         var runs = label.RichText.Runs;
         if (_runColors.Length < runs.Count + 1) _runColors = new RaylibColor[Math.Max(runs.Count + 1, _runColors.Length * 2)];
@@ -79,10 +83,11 @@ internal sealed class LabelPainter
 
     // ---- shaping: only when the label changed ----
 
-    private void Shape(Label label, Rect rect, LabelMesh mesh)
+    private void Shape(Label label, Rect rect, LabelMesh mesh, float canvasPxPerUnit)
     {
         Shaped++;
-        mesh.Begin(label, rect, _pxPerUnit, _atlas.Generation);
+        _buckets = BucketChoice.For(mesh, _pxPerUnit, canvasPxPerUnit);
+        mesh.Begin(label, rect, _pxPerUnit, canvasPxPerUnit, _atlas.Generation, _buckets.Moving);
         label.LayoutLines(mesh.Lines);
         _text.Set(label.RichText, label.EffectiveFontSize, label.TagScale, label.Bold);
         var lines = mesh.Lines;
@@ -130,7 +135,7 @@ internal sealed class LabelPainter
             float size = _text.SizeOf(run);
             var face = _text.FaceOf(run);
             float emPixels = size * _pxPerUnit;
-            int bucket = FontSizeBuckets.For(emPixels);
+            int bucket = _buckets.For(size);
             while (i < stop)
             {
                 int codepoint = GlyphTextMeasure.Next(text, ref i);
@@ -148,7 +153,7 @@ internal sealed class LabelPainter
         int r = _text.RunIndexAt(styleIndex);
         var (size, face) = _text.StyleAt(styleIndex);
         float emPixels = size * _pxPerUnit;
-        int bucket = FontSizeBuckets.For(emPixels);
+        int bucket = _buckets.For(size);
         var dot = _glyphs.Get(Dot, face);
         for (int k = 0; k < LabelText.Ellipsis.Length; k++)
         {
