@@ -1,4 +1,5 @@
 using Nodeguard.Game.Runtime.Audio;
+using Nodeguard.Game.Tests.Support;
 
 namespace Nodeguard.Game.Tests.Runtime.Audio;
 
@@ -223,16 +224,9 @@ public sealed class AudioManagerTests : IDisposable
         int created = _rig.Manager.CreatedCount;
         int servedWarm = served;
 
-        // A per-frame allocation shows in every window; a one-off of the runtime (tiered JIT) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            RequestFrames(200, onCreate);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long[] windows = AllocationWindows.Measure(() => RequestFrames(200, onCreate));
 
-        Assert.Equal(0, fewest);
+        Assert.Equal([0L, 0L, 0L], windows);
         Assert.True(served > servedWarm);
         Assert.Equal(created, _rig.Manager.CreatedCount);
     }

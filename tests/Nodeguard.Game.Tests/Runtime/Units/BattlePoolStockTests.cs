@@ -1,3 +1,4 @@
+using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Game;
 using Nodeguard.Game.Runtime.Scenes;
 using Nodeguard.Game.Runtime.Units.Enemies.Bosses;
@@ -10,7 +11,7 @@ using Nodeguard.Game.Utils.Architecture.Event;
 namespace Nodeguard.Game.Tests.Runtime.Units;
 
 /// <summary>
-/// The battle's pools are filled while it prepares: effect and boss pools at the start, turret and shot
+/// The battle's pools are filled while it prepares: effect, sound and boss pools at the start, turret and shot
 /// pools at the start and at every countdown for what the map holds and can become next.
 /// </summary>
 public sealed class BattlePoolStockTests : IDisposable
@@ -25,12 +26,13 @@ public sealed class BattlePoolStockTests : IDisposable
     private int StockedTurrets(TurretRank rank) => Turrets.GetTurretCodes(rank).Sum(_battle.TurretManager.CreatedCount);
 
     [Fact]
-    public void At_the_start_effects_and_bosses_are_made_to_capacity_and_turrets_for_builds_and_first_merges()
+    public void At_the_start_effects_sounds_and_bosses_are_made_to_capacity_and_turrets_for_builds_and_first_merges()
     {
         var effects = _battle.FindAnywhere<DieEffectManager>()!;
         var bosses = _battle.FindAnywhere<BossManager>()!;
         Assert.All(Enum.GetValues<DieEffectType>(), t => Assert.True(effects.CreatedCount(t) > 0, $"{t} was not made ahead"));
         Assert.All(Enum.GetValues<BossType>(), t => Assert.True(bosses.CreatedCount(t) > 0, $"{t} was not made ahead"));
+        Assert.InRange(_battle.FindAnywhere<AudioManager>()!.CreatedCount, GameSceneBuilder.AudioPlayerCapacity, int.MaxValue);
 
         Assert.Equal(Turrets.GetTurretCodes(TurretRank.D).Count, StockedTurrets(TurretRank.D));
         Assert.Equal(Turrets.GetTurretCodes(TurretRank.C).Count, StockedTurrets(TurretRank.C));

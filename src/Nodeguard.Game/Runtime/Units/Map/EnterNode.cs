@@ -3,6 +3,7 @@ using Nodeguard.Engine.Rendering;
 using Nodeguard.Engine.Rendering.Materials;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Utils.Architecture.Event;
+using Nodeguard.Game.Utils.Helper;
 
 namespace Nodeguard.Game.Runtime.Units.Maps;
 
@@ -22,7 +23,6 @@ public sealed class EnterNode : Component
     public const string ProgressProperty = "_Progress";
 
     private static readonly int ProgressId = PropertyId.Of(ProgressProperty);
-    private static readonly string[] NumberTexts = BuildNumberTexts(100);
 
     public TextMesh _textCountdown = null!;
 
@@ -196,22 +196,13 @@ public sealed class EnterNode : Component
         _transformCountdownProgress.SceneObject.SetActive(visible);
     }
 
-    private void SetLabel(float seconds) => _textCountdown.Text = TextOf((int)seconds);
+    private void SetLabel(float seconds) => _textCountdown.Text = NumberText.Of((int)seconds);
 
     private void SetProgress(float value)
     {
         if (_progressRenderer is null) return;
         _propertyBlock.SetFloat(ProgressId, value);
         _progressRenderer.SetPropertyBlock(_propertyBlock);
-    }
-
-    private static string TextOf(int value) => (uint)value < (uint)NumberTexts.Length ? NumberTexts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNumberTexts(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
     }
 
     private enum Stage { Idle, Filling, Pausing, Counting }

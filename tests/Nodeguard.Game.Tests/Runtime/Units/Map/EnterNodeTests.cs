@@ -4,6 +4,7 @@ using Nodeguard.Engine.Rendering.Materials;
 using Nodeguard.Game.Runtime.Audio;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Tests.Runtime.Audio;
+using Nodeguard.Game.Tests.Support;
 using Nodeguard.Game.Utils.Architecture.Event;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Maps;
@@ -20,7 +21,8 @@ public sealed class EnterNodeTests : IDisposable
     private readonly GameEvent _waveStart = new();
     private readonly TextMesh _label;
     private readonly MeshRenderer _ring;
-    private readonly List<(double Time, AudioId Id)> _requests = new();
+    // Room for every request a test makes, so its own growth never shows in an allocation measure.
+    private readonly List<(double Time, AudioId Id)> _requests = new(64);
 
     public EnterNodeTests()
     {
@@ -149,19 +151,19 @@ public sealed class EnterNodeTests : IDisposable
     [Fact]
     public void A_warm_countdown_allocates_nothing()
     {
+        // The battle fills its sound pool at its start; without that, a countdown that begins while the
+        // last one's done sound still plays makes the pool's third player inside the measure.
+        _audio.Manager.FillToCapacity();
         _wavePrepared.Raise(3);
         _audio.Game.Host.StepSeconds(3.5);
 
-        // A one-off of the runtime (tiered compilation) shows in one window at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        long[] windows = AllocationWindows.Measure(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             _wavePrepared.Raise(3);
             _audio.Game.Host.StepSeconds(3.5);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        });
+
+        Assert.Equal([0L, 0L, 0L], windows);
         Assert.Equal(4, _requests.Count(r => r.Id == AudioId.SoundCountdownDone));
     }
 

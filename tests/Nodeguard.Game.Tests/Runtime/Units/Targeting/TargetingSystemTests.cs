@@ -3,6 +3,7 @@ using Nodeguard.Engine.Core;
 using Nodeguard.Game.Runtime.Units.Maps;
 using Nodeguard.Game.Runtime.Units.Turrets.Targeting;
 using Nodeguard.Game.Tests.Runtime.Units.Maps;
+using Nodeguard.Game.Tests.Support;
 
 namespace Nodeguard.Game.Tests.Runtime.Units.Targeting;
 
@@ -160,15 +161,8 @@ public sealed class TargetingSystemTests : IDisposable
         foreach (TargetingSystem turret in turrets) turret.Activate();
         _rig.Game.Step(400);
 
-        // A per-frame allocation shows in every window; a one-off of the runtime (tiered JIT) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _rig.Game.Step(200);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        long[] windows = AllocationWindows.Measure(() => _rig.Game.Step(200));
+        Assert.Equal([0L, 0L, 0L], windows);
         Assert.Contains(turrets, t => t.Target is not null);
     }
 
