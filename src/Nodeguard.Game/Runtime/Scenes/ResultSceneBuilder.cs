@@ -86,6 +86,8 @@ public static class ResultSceneBuilder
 
         var root = UIBuild.Fill(PanelName, canvas);
         var report = UIBuild.Fill(ReportName, root);
+        // The report is one column as tall as the portrait screen: a shorter window shows it whole, smaller.
+        UIScreenFit.Add(report, new Vector2(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight));
         var parts = new ReportParts(report, assets.Get<AudioCollection>(AudioCollection.DefaultAssetName));
         parts.Outcomes.Add(glow);
         report.SceneObject.SetActive(false);

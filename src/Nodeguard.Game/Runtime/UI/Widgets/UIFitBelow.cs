@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Game.Runtime.UI.Widgets;
@@ -10,7 +9,7 @@ namespace Nodeguard.Game.Runtime.UI.Widgets;
 /// up, when the space from there to the bottom edge or the parent's width is too small. It fits again
 /// whenever the parent's size changes (a resized window).
 /// </summary>
-public sealed class UIFitBelow : Component
+public sealed class UIFitBelow : UIParentFit
 {
     /// <summary>The share of the parent's height (from the bottom) that the top may reach.</summary>
     public float _topLimit = 1f;
@@ -20,32 +19,16 @@ public sealed class UIFitBelow : Component
     public float _sideGap = 20f;
     public float _bottomGap = 20f;
 
-    private RectTransform _rect = null!;
-    private Vector2 _fittedTo = new(-1f);
-
-    protected override void OnCreated() => _rect = RectTransform.Of(SceneObject);
-
-    protected override void OnEnabled() => Fit();
-
-    protected override void OnLateUpdate()
+    protected override void Fit(Vector2 room)
     {
-        if (_rect.ParentRect is { } parent && parent.Size != _fittedTo) Fit();
-    }
-
-    /// <summary>Places and scales the rectangle for its parent's size now.</summary>
-    public void Fit()
-    {
-        if (_rect.ParentRect is not { } parent) return;
-        Vector2 room = parent.Size;
-        Vector2 size = _rect.Size;
-        _fittedTo = room;
+        Vector2 size = Rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
         float limit = room.Y * _topLimit - _topGap;
         float scale = MathF.Min(1f, MathF.Min((limit - _bottomGap) / size.Y, (room.X - 2f * _sideGap) / size.X));
         scale = MathF.Max(scale, 0.01f);
         float centre = MathF.Min(room.Y * 0.5f, limit - size.Y * scale * 0.5f);
-        _rect.AnchorMin = _rect.AnchorMax = new Vector2(0.5f);
-        _rect.AnchoredPosition = new Vector2(0f, centre - room.Y * 0.5f);
+        Rect.AnchorMin = Rect.AnchorMax = new Vector2(0.5f);
+        Rect.AnchoredPosition = new Vector2(0f, centre - room.Y * 0.5f);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -55,7 +55,8 @@ public sealed class PanelTextFitTests
         AssertFits(rig, ResultSceneBuilder.CanvasName);
     }
 
-    private static T Find<T>(SceneRig rig) where T : Component
+    /// <summary>The active scene's one component of type <typeparamref name="T"/>, shown or not.</summary>
+    internal static T Find<T>(SceneRig rig) where T : Component
     {
         foreach (SceneObject root in rig.Runtime.Scenes.ActiveScene.RootObjects)
             if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;

@@ -39,6 +39,8 @@ public static class UIPopupSettingsTemplate
         return new Template(Name, rt =>
         {
             var root = UIPopupFrame.Root(rt, Name, UIPalette.Backdrop);
+            // Taller than a landscape window: the popup shrinks there to keep its title, close button and version line on screen.
+            UIScreenFit.Add(root, new Vector2(UIPopupFrame.BodyWidth + 80f, Height + 80f));
             var body = UIPopupFrame.Body(root, Height, out var animation);
             UIPopupFrame.LocalizedTitle(body, new LocalizedString(StringTitle));
             var close = UIPopupFrame.CloseButton(body);

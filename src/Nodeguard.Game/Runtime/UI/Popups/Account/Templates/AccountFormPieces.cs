@@ -102,12 +102,13 @@ public static class AccountFormPieces
         return frame.Root.SceneObject;
     }
 
-    /// <summary>Secondary text across the body, wrapping onto as many lines as its height holds.</summary>
+    /// <summary>Secondary text across the body, wrapping onto as many lines as its height holds and shrinking when they are too few.</summary>
     public static Label Hint(RectTransform body, string name, string key, float top, float height)
     {
         var label = UIBuild.LocalizedLabel(Top(name, body, top, new Vector2(ContentWidth, height)), new LocalizedString(key), 34f, UIPalette.TextSecondary);
         label.Wrapping = true;
-        return label;
+        // A note longer than its lines (the guest's, in most languages) shrinks rather than losing its end.
+        return UIBuild.ShrinkToFit(label, 24f);
     }
 
     /// <summary>

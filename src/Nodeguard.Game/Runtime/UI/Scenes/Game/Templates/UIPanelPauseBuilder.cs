@@ -35,6 +35,12 @@ public static class UIPanelPauseBuilder
 
     public static readonly Vector2 CardSize = new(820f, 1060f);
 
+    private const float CardRise = 40f;
+    private const float MedalRise = 85f;
+
+    /// <summary>The room the card needs, centred: its height twice over the top half (raised, under the medal), and a margin round it.</summary>
+    public static readonly Vector2 DesignSize = new(CardSize.X + 80f, 2f * (CardRise + CardSize.Y * 0.5f + MedalRise + 30f));
+
     private static readonly AnimatorController Clips = UILookControllers.CreateClips("Pause",
         new UILookClip("Closed", 0f), new UILookClip(UIPanelPause.TriggerOpen, 0.24f));
     private static readonly Vector2 ButtonSize = new(660f, 150f);
@@ -48,12 +54,14 @@ public static class UIPanelPauseBuilder
         var rt = layer.Runtime;
         var panel = UIBuild.Fill(PanelName, layer);
         var obj = panel.SceneObject;
+        // On a landscape window the card, raised by its offset and topped by the medal, shrinks to stay whole.
+        UIScreenFit.Add(panel, DesignSize);
         UIBuild.FillImage("Backdrop", panel, UIPalette.Backdrop);
         var group = obj.AddComponent<CanvasGroup>();
 
-        var card = UIBuild.RoundedPanel(CardName, panel, new Vector2(0.5f), CardSize, new Vector2(0f, 40f), UIPalette.Surface, 56f).RectTransform;
+        var card = UIBuild.RoundedPanel(CardName, panel, new Vector2(0.5f), CardSize, new Vector2(0f, CardRise), UIPalette.Surface, 56f).RectTransform;
         UIBuild.RoundedPanel("Accent", card, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 112f, 10f), new Vector2(0f, -2f), UIPalette.Accent, 5f).RaycastTarget = false;
-        var medal = UIBuild.Image("Medal", card, new Vector2(0.5f, 1f), new Vector2(170f), new Vector2(0f, 85f), UIPalette.SurfaceRaised, UISprites.Circle);
+        var medal = UIBuild.Image("Medal", card, new Vector2(0.5f, 1f), new Vector2(170f), new Vector2(0f, MedalRise), UIPalette.SurfaceRaised, UISprites.Circle);
         medal.RaycastTarget = false;
         var mark = UIBuild.Icon("Icon", medal.RectTransform, new Vector2(0.5f), new Vector2(92f), Vector2.Zero, UIPalette.Accent, "buttons/pause");
         UIBuild.LocalizedLabel(UIBuild.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 80f, 110f), new Vector2(0f, -110f)),

@@ -38,6 +38,7 @@ public static class UITaskPanelTemplate
 
     public const float BodyHeight = 1420f;
     public const float HeaderHeight = 170f;
+    public const float ScreenMargin = 40f;
     public static readonly Vector2 ItemSize = new(UIPopupFrame.BodyWidth - 60f, 168f);
 
     private static readonly Color ClaimColor = new(0.2f, 0.7f, 0.42f);
@@ -50,6 +51,8 @@ public static class UITaskPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(layer);
         var root = UIBuild.Fill(Name, layer);
+        // A landscape window is shorter than the body: the whole panel shrinks to keep its title and close button on screen.
+        UIScreenFit.Add(root, new Vector2(UIPopupFrame.BodyWidth, BodyHeight) + new Vector2(2f * ScreenMargin));
         UIBuild.FillImage(UIPopupFrame.BackdropName, root, UIPalette.Backdrop);
         var body = UIPopupFrame.Body(root, BodyHeight, out UIAnimation bodyAnimation);
         UIPopupFrame.Title(body).SceneObject.AddComponent<UILocalizedText>(t => t._text = new LocalizedString(StringTitle));

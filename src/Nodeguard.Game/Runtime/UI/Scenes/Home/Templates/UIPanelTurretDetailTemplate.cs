@@ -26,8 +26,8 @@ public sealed record TurretDetailWiring(TurretCollection Collection, SkillCatego
 /// 3D view in a thin frame, with the rank badge, the code, the arrows of the carousel and the drag hint over
 /// it; then the symbolic name with the race and rank, the range and damage tiles, the skill card (its badge,
 /// name and what it does) or "No skill"; at the foot the purchase button with the gem price, or the
-/// "Unlocked" plate once the player owns the turret. The view's height gives way on short windows; the rest
-/// keeps its size.
+/// "Unlocked" plate once the player owns the turret. The view's height gives way on short windows, down to
+/// <see cref="MinViewHeight"/>; the rest keeps its size.
 /// </summary>
 public static class UIPanelTurretDetailTemplate
 {
@@ -61,6 +61,9 @@ public static class UIPanelTurretDetailTemplate
     /// <summary>Room the facts, the skill and the foot take below the view.</summary>
     public const float InfoHeight = 850f;
 
+    /// <summary>The least height of the 3D view, in canvas units.</summary>
+    public const float MinViewHeight = 480f;
+
     /// <summary>Degrees a pixel of horizontal drag turns: the turret follows the finger across its near side.</summary>
     public const float RotateSpeed = -0.55f;
 
@@ -74,6 +77,9 @@ public static class UIPanelTurretDetailTemplate
         ArgumentNullException.ThrowIfNull(wiring);
         ArgumentNullException.ThrowIfNull(stage);
         RectTransform root = UIBuild.Fill(Name, parent);
+        // The facts and the foot keep their size and the view gives way, down to a view of MinViewHeight;
+        // a window shorter than that (a landscape one) shows the whole panel smaller instead.
+        UIScreenFit.Add(root, new Vector2(0f, HeaderHeight + InfoHeight + MinViewHeight));
         UIBuild.FillImage("Backdrop", root, UIPanelTurretsTemplate.Backdrop);
 
         RectTransform header = UIBuild.Band("Header", root, 1f, HeaderHeight, 0f);
