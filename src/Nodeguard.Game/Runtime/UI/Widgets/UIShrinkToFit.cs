@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nodeguard.Engine.Core;
 using Nodeguard.Engine.UI;
 
 namespace Nodeguard.Game.Runtime.UI.Widgets;
@@ -10,26 +9,16 @@ namespace Nodeguard.Game.Runtime.UI.Widgets;
 /// a narrower window, a tall card on a landscape one, and each keeps its size where there is room. It
 /// looks again only when the parent's size changes.
 /// </summary>
-public sealed class UIShrinkToFit : Component
+public sealed class UIShrinkToFit : UIParentFit
 {
     public bool _fitHeight;
 
-    private RectTransform _rect = null!;
-    private Vector2 _parentSize = new(-1f);
-
-    protected override void OnCreated() => _rect = RectTransform.Of(SceneObject);
-
-    protected override void OnLateUpdate()
+    protected override void Fit(Vector2 room)
     {
-        RectTransform? parent = _rect.ParentRect;
-        if (parent is null) return;
-        Vector2 size = parent.Size;
-        if (size == _parentSize) return;
-        _parentSize = size;
-        Vector2 designed = _rect.SizeDelta;
-        float scale = Shrink(designed.X, size.X);
-        if (_fitHeight) scale = MathF.Min(scale, Shrink(designed.Y, size.Y));
-        _rect.LocalScale = new Vector2(scale, scale);
+        Vector2 designed = Rect.SizeDelta;
+        float scale = Shrink(designed.X, room.X);
+        if (_fitHeight) scale = MathF.Min(scale, Shrink(designed.Y, room.Y));
+        Rect.LocalScale = new Vector2(scale, scale);
     }
 
     private static float Shrink(float designed, float room) => designed > 0f && room > 0f ? MathF.Min(1f, room / designed) : 1f;
